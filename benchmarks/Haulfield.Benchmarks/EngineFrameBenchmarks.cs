@@ -1,0 +1,42 @@
+using Haulfield.Engine;
+
+namespace Haulfield.Benchmarks;
+
+/// <summary>One headless frame of a scene with 2,000 behaviours that each do a little work.</summary>
+public sealed class FrameWith2000Behaviours : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    public string Name => "engine: frame with 2000 behaviours";
+
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        for (var i = 0; i < 2000; i++) new SceneObject($"Spinner{i}").AddComponent<Spinner>();
+        _host.RunFrames(2);
+    }
+
+    public void Iteration() => _host.Frame();
+    public void Teardown() => _host.Dispose();
+
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void OnUpdate() => Transform.Rotate(new System.Numerics.Vector3(0, 90 * Time.DeltaTime, 0));
+    }
+}
+
+/// <summary>An idle scene: a frame should allocate nothing.</summary>
+public sealed class IdleFrame : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    public string Name => "engine: idle frame (allocations)";
+
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        for (var i = 0; i < 50; i++) new SceneObject($"Prop{i}");
+        _host.RunFrames(2);
+    }
+
+    public void Iteration() => _host.Frame();
+    public void Teardown() => _host.Dispose();
+}

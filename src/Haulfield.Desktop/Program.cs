@@ -1,0 +1,32 @@
+using Haulfield.Game.App;
+
+namespace Haulfield.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"haulfield: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return options.Headless ? HeadlessGame.Run(options) : WindowGame.Run(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"haulfield: {e.Message}");
+            return 2;
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Reflection;
+
+namespace Haulfield.Engine;
+
+/// <summary>Delayed and repeating calls of parameterless operations by name, on game time.</summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public Behaviour Target = null!;
+        public string Method = "";
+        public MethodInfo? Info;
+        public double Due;
+        public float Period;
+        public bool Cancelled;
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private readonly EngineRuntime _rt;
+    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
+
+    internal InvokeScheduler(EngineRuntime rt) => _rt = rt;
+
+    internal void Schedule(Behaviour target, string method, float delay, float period)
+    {
+        var info = Resolve(target.GetType(), method);
+        if (info == null)
+        {
+            _rt.Log.Warning($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Target = target, Method = method, Info = info,
+            Due = _rt.Time.GameTime + Math.Max(0, delay), Period = period,
+        });
+    }
+
+    internal void Cancel(Behaviour target, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Target == target && (method == null || e.Method == method)) e.Cancelled = true;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal bool IsInvoking(Behaviour target, string? method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Target == target && (method == null || e.Method == method)) return true;
+        return false;
+    }
+
+    /// <summary>Fires what is due by the current game time, in order of due time.</summary>
+    internal void Run()
+    {
+        if (_entries.Count == 0) return;
+        var now = _rt.Time.GameTime;
+        _due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Due <= now) _due.Add(e);
+        if (_due.Count == 0) return;
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        foreach (var e in _due)
+        {
+            if (e.Cancelled) continue;
+            if (e.Target.IsDestroyed) { e.Cancelled = true; continue; }
+            if (e.Period > 0) e.Due += e.Period;
+            else e.Cancelled = true;
+            try { e.Info!.Invoke(e.Target, null); }
+            catch (TargetInvocationException tie) { _rt.Log.Exception(tie.InnerException ?? tie, e.Target); }
+            catch (Exception ex) { _rt.Log.Exception(ex, e.Target); }
+            // A long stall must not fire a repeating call dozens of times in one frame.
+            if (e.Period > 0 && e.Due <= now) e.Due = now + e.Period;
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private static MethodInfo? Resolve(Type t, string name)
+    {
+        lock (MethodCache)
+        {
+            if (MethodCache.TryGetValue((t, name), out var m)) return m;
+            m = FindMethod(t, name, 0);
+            MethodCache[(t, name)] = m;
+            return m;
+        }
+    }
+
+    internal static MethodInfo? FindMethod(Type t, string name, int parameterCount)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var type = t; type != null; type = type.BaseType)
+            foreach (var m in type.GetMethods(flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length == parameterCount) return m;
+        return null;
+    }
+}
+
+/// <summary>Named messages with at most one argument, delivered to every component of an object.</summary>
+public sealed class MessageDispatcher
+{
+    private readonly EngineRuntime _rt;
+    internal MessageDispatcher(EngineRuntime rt) => _rt = rt;
+
+    /// <summary>Calls <paramref name="method"/> on each component that has it; returns how many received it.</summary>
+    public int Send(SceneObject target, string method, object? argument, bool requireReceiver)
+    {
+        var received = 0;
+        foreach (var c in target.ComponentList.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            var type = c.GetType();
+            MethodInfo? m = null;
+            object?[]? args = null;
+            var one = InvokeScheduler.FindMethod(type, method, 1);
+            if (one != null && (argument == null ? !one.GetParameters()[0].ParameterType.IsValueType : one.GetParameters()[0].ParameterType.IsInstanceOfType(argument)))
+            {
+                m = one;
+                args = new[] { argument };
+            }
+            else
+            {
+                m = InvokeScheduler.FindMethod(type, method, 0);
+                if (m == null && one != null && argument != null && TryConvert(argument, one.GetParameters()[0].ParameterType, out var converted))
+                {
+                    m = one;
+                    args = new[] { converted };
+                }
+            }
+            if (m == null) continue;
+            received++;
+            try { m.Invoke(c, args); }
+            catch (TargetInvocationException tie) { _rt.Log.Exception(tie.InnerException ?? tie, c); }
+        }
+        if (received == 0 && requireReceiver)
+            _rt.Log.Warning($"SendMessage {method} has no receiver! (object '{target.Name}')");
+        return received;
+    }
+
+    private static bool TryConvert(object value, Type to, out object? result)
+    {
+        try
+        {
+            result = Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (Exception)
+        {
+            result = null;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Haulfield.Engine;
+
+/// <summary>
+/// Runs a runtime without a window on a virtual clock: every frame advances time by a fixed step,
+/// so minutes of play take a fraction of a second and give the same result on every run.
+/// Tests and scenarios inject input through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly List<(Key key, double until)> _heldKeys = new();
+
+    public HeadlessHost(EngineOptions? options = null, int framesPerSecond = 60)
+    {
+        Runtime = new EngineRuntime(options ?? new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        FrameStep = 1f / Math.Max(1, framesPerSecond);
+        Runtime.Device.CanOpenBrowser = false;
+    }
+
+    public EngineRuntime Runtime { get; }
+    public float FrameStep { get; }
+    public InputState Input => Runtime.Input;
+
+    /// <summary>One frame of <see cref="FrameStep"/> seconds.</summary>
+    public void Frame()
+    {
+        Runtime.MakeCurrent();
+        for (var i = _heldKeys.Count - 1; i >= 0; i--)
+        {
+            if (Runtime.Time.RealTime + 1e-9 < _heldKeys[i].until) continue;
+            Input.SetKey(_heldKeys[i].key, false);
+            _heldKeys.RemoveAt(i);
+        }
+        Runtime.Step(FrameStep);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Runtime.Time.RealTime + seconds - 1e-9;
+        while (Runtime.Time.RealTime < end) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Runtime.MakeCurrent();
+            if (condition()) return true;
+            Frame();
+        }
+        Runtime.MakeCurrent();
+        return condition();
+    }
+
+    public void LoadScene(string name)
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadImmediately(name);
+    }
+
+    // ----- Input ------------------------------------------------------------------------------------
+
+    /// <summary>A key goes down for the next frame and up on the one after.</summary>
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        _heldKeys.Add((key, Runtime.Time.RealTime + FrameStep * 1.5));
+    }
+
+    /// <summary>Holds a key for a number of real seconds of frames.</summary>
+    public void HoldKey(Key key, double seconds)
+    {
+        Input.SetKey(key, true);
+        _heldKeys.Add((key, Runtime.Time.RealTime + seconds));
+    }
+
+    public void MovePointer(Vector2 position) => Input.SetPointerPosition(position);
+
+    /// <summary>Presses the left pointer button at a position for one frame and releases it on the next.</summary>
+    public void ClickAt(Vector2 position)
+    {
+        Input.SetPointerPosition(position);
+        Input.SetPointerButton(PointerButton.Left, true);
+        Frame();
+        Input.SetPointerButton(PointerButton.Left, false);
+        Frame();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

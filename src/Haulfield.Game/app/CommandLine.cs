@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Haulfield.Game.App;
+
+/// <summary>A command line that could not be understood; the message says which word and why.</summary>
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException(string message) : base(message) { }
+}
+
+/// <summary>Parses the game's command line.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Haulfield [options]
+          --data-dir DIR            the persistent data folder
+          --headless                no window and no sound; a virtual clock at --fps frames a second (default 60)
+          --fps N                   frames a second of the headless clock
+          --frames N | --seconds S  stop after N frames or S seconds of game-loop time
+          --scene NAME              start in this scene
+          --script FILE             run a scenario; exit 0 when it passes, 1 with the failing line
+          --autoplay MODE:LEVEL     play that level with the autopilot
+          --timedemo MODE:LEVEL     the same, then print frame-time statistics as one JSON line
+          --screenshot FILE         write a PNG of the window when the run ends
+          --memory-mb N             system memory reported to the game
+          --offline                 report no network
+          --seed N                  seed of the random source
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            int IntValue(int min)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new CommandLineException($"{a} needs a whole number of at least {min}, not '{v}'");
+                return n;
+            }
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--headless": o.Headless = true; break;
+                case "--fps": o.Fps = IntValue(1); break;
+                case "--frames": o.Frames = IntValue(0); break;
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !double.IsFinite(s))
+                        throw new CommandLineException($"--seconds needs a number of seconds, not '{v}'");
+                    o.Seconds = s;
+                    break;
+                }
+                case "--scene": o.Scene = Value(); break;
+                case "--script": o.Script = Value(); break;
+                case "--autoplay": o.Autoplay = Value(); break;
+                case "--timedemo": o.Timedemo = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--memory-mb": o.MemoryMb = IntValue(1); break;
+                case "--offline": o.Offline = true; break;
+                case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new CommandLineException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+}

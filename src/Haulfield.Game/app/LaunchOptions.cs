@@ -1,0 +1,20 @@
+namespace Haulfield.Game.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+    public int Fps { get; set; } = 60;
+    public int? Frames { get; set; }
+    public double? Seconds { get; set; }
+    public string? Scene { get; set; }
+    public string? Script { get; set; }
+    public string? Autoplay { get; set; }
+    public string? Timedemo { get; set; }
+    public string? Screenshot { get; set; }
+    public int? MemoryMb { get; set; }
+    public bool Offline { get; set; }
+    public int? Seed { get; set; }
+    public bool ShowHelp { get; set; }
+}

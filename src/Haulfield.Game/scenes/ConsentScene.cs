@@ -1,0 +1,14 @@
+using Haulfield.Engine;
+
+namespace Haulfield.Game.Scenes;
+
+/// <summary>The first scene the game opens. (Laid out properly by the start-up flow.)</summary>
+public sealed class ConsentScene : ISceneBuilder
+{
+    public string SceneName => "Consent";
+
+    public void Build(Scene scene)
+    {
+        _ = new SceneObject("ConsentRoot");
+    }
+}
