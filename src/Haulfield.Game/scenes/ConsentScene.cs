@@ -1,6 +1,6 @@
 using Haulfield.Engine;
 
-namespace Haulfield.Game.Scenes;
+namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>The first scene the game opens. (Laid out properly by the start-up flow.)</summary>
 public sealed class ConsentScene : ISceneBuilder
