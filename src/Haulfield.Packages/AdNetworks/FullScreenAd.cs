@@ -76,6 +76,7 @@ public sealed class FullScreenAd
             var granted = Granted;
             if (granted != null) _sim.Deliver(0, granted);
         }
-        if (AutoCloseSeconds > 0 && Elapsed >= Math.Max(AutoCloseSeconds, CloseDelaySeconds)) Close();
+        // An unattended ad is watched to its reward (or its close control) before it closes itself.
+        if (AutoCloseSeconds > 0 && Elapsed >= Math.Max(AutoCloseSeconds, IsRewarded ? RewardSeconds : CloseDelaySeconds)) Close();
     }
 }
