@@ -1,18 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
 using Haulfield.Engine;
+using Haulfield.Game.Core;
 using Haulfield.Packages.AdNetworks;
 
 namespace Haulfield.Game.Ads;
 
 /// <summary>
-/// The ad settings shipped with the build: the identifiers (content/settings.json, one text member each;
-/// live values are empty in the repository) and how the two simulated networks behave (content/adnetworks.json).
+/// The ad settings shipped with the build: the identifiers (build settings, content/settings.json, one text
+/// member each; live values are empty in the repository) and how the two simulated networks behave
+/// (content/adnetworks.json).
 /// Anything missing or malformed is logged and left at its default.
 /// </summary>
 public sealed class AdsSettings
 {
-    public const string SettingsFile = "settings.json";
     public const string NetworksFile = "adnetworks.json";
 
     public AdType adType = AdType.TestAds;
@@ -51,7 +52,8 @@ public sealed class AdsSettings
     public static AdsSettings Load(EngineRuntime rt)
     {
         var s = new AdsSettings();
-        if (Read(rt, SettingsFile) is { } ids) s.ApplyIds(ids, rt.Log);
+        var build = BuildSettings.Current;
+        s.ApplyIds((key, current) => build.GetString(key, current), rt.Log);
         if (Read(rt, NetworksFile) is { } nets) s.ApplyNetworks(nets, rt.Log);
         return s;
     }
@@ -77,15 +79,8 @@ public sealed class AdsSettings
         return null;
     }
 
-    private void ApplyIds(JsonElement root, Logger log)
+    private void ApplyIds(Func<string, string, string> Text, Logger log)
     {
-        string Text(string key, string current)
-        {
-            if (!root.TryGetProperty(key, out var v)) return current;
-            if (v.ValueKind == JsonValueKind.String) return v.GetString()!.Trim();
-            log.Warning($"Ad setting '{key}' is not text; ignored.");
-            return current;
-        }
         var type = Text("adType", adType.ToString());
         if (Enum.TryParse<AdType>(type, out var t) && Enum.IsDefined(t)) adType = t;
         else log.Warning($"Ad setting 'adType' = '{type}' is neither TestAds nor LiveAds; using {adType}.");

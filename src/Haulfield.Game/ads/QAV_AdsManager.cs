@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Core;
 
 namespace Haulfield.Game.Ads;
 
@@ -13,7 +14,7 @@ public static class QAV_AdsManager
     // The remote switches apply only while their component still exists.
     private static AdSwitchSeam? LiveRemote() => AdSwitchSeam.Instance;
 
-    private static bool SessionAd => AdSessionSeam.Instance.SessionAd;
+    private static bool SessionAd => GameManager.Instance.SessionAd;
 
     public static void ShowInterstitial(PlaceholderName sequenceID, string SceneName)
     {

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Core;
 using Haulfield.Game.Ads;
 using Haulfield.Packages.AdNetworks;
 
@@ -50,7 +51,7 @@ internal sealed class AdsRig : IDisposable
 
     public bool SessionAd
     {
-        set => AdSessionSeam.Instance.SessionAd = value;
+        set => GameManager.Instance.SessionAd = value;
     }
 
     /// <summary>Runs the whole start-up of the manager (every format requested and loaded).</summary>
