@@ -1,5 +1,5 @@
-using System.Reflection;
 using Haulfield.Engine;
+using Haulfield.Game.Core;
 
 namespace Haulfield.Game.App;
 
@@ -16,11 +16,13 @@ public static class GameSetup
         LogToStandardError = true,
     };
 
-    /// <summary>Applies the device overrides and registers every scene builder of the game.</summary>
+    /// <summary>Applies the device overrides and build settings and registers every scene builder of the game.</summary>
     public static void Configure(EngineRuntime rt, LaunchOptions o)
     {
+        rt.MakeCurrent();
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
         if (o.Offline) rt.Device.NetworkOverride = false;
+        rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
         RegisterScenes(rt);
     }
 
@@ -35,12 +37,48 @@ public static class GameSetup
         }
     }
 
-    /// <summary>The scene to start: the one asked for, else the first scene of the game.</summary>
+    /// <summary>The scene to start: the one asked for (or the --timedemo scene), else the first scene of the game.</summary>
     public static string StartScene(EngineRuntime rt, LaunchOptions o)
     {
-        var name = o.Scene ?? FirstScene;
+        var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null) ?? FirstScene;
         if (!rt.Scenes.IsRegistered(name))
             throw new CommandLineException($"no scene called '{name}' (known: {string.Join(", ", rt.Scenes.RegisteredNames.Order())})");
         return name;
+    }
+
+    /// <summary>
+    /// Checks --autoplay and --timedemo before a run starts. A level (MODE:LEVEL) needs the level's data and
+    /// the autopilot; a --timedemo of a scene name times that scene.
+    /// </summary>
+    public static void CheckRunTargets(LaunchOptions o)
+    {
+        if (o.Autoplay != null)
+            throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t))
+            throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+    }
+
+    /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>
+    public static Scenario LoadScenario(string path)
+    {
+        try { return Scenario.Load(path); }
+        catch (ScenarioException e) { throw new CommandLineException(e.Message); }
+    }
+
+    /// <summary>A runner for --script, or null without one. The window host calls its Tick before every frame.</summary>
+    public static ScenarioRunner? CreateScenarioRunner(EngineRuntime rt, LaunchOptions o)
+        => o.Script == null ? null : new ScenarioRunner(rt, LoadScenario(o.Script));
+
+    /// <summary>Ends a scripted run: 0 passed, 1 failed (the failing line is printed to standard error).</summary>
+    public static int ScenarioExitCode(ScenarioRunner runner, string reasonIfUnfinished)
+    {
+        if (runner.Status == ScenarioStatus.Running) runner.Abandon(reasonIfUnfinished);
+        if (runner.Status == ScenarioStatus.Passed)
+        {
+            Console.Error.WriteLine("haulfield: scenario passed");
+            return 0;
+        }
+        Console.Error.WriteLine($"haulfield: scenario failed at {runner.FailureMessage}");
+        return 1;
     }
 }

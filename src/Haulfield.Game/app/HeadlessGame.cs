@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Haulfield.Engine;
 
 namespace Haulfield.Game.App;
@@ -5,15 +6,46 @@ namespace Haulfield.Game.App;
 /// <summary>The game without a window: the same scenes on the virtual clock.</summary>
 public static class HeadlessGame
 {
+    /// <summary>Default length of a plain headless run without --frames, --seconds or --script.</summary>
+    public const double DefaultSeconds = 5;
+
+    /// <summary>Runs the game headless; the exit code: 0 done or scenario passed, 1 scenario failed.</summary>
     public static int Run(LaunchOptions o)
     {
+        GameSetup.CheckRunTargets(o);
+        var scenario = o.Script != null ? GameSetup.LoadScenario(o.Script) : null;
+
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
         host.LoadScene(GameSetup.StartScene(rt, o));
-        if (o.Frames is { } frames) host.RunFrames(frames);
-        else host.RunSeconds(o.Seconds ?? 5);
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
-        return 0;
+
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var stats = o.Timedemo != null ? new FrameTimeStats() : null;
+        var frameLimit = o.Frames;
+        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);
+        var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
+        var frames = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        while (true)
+        {
+            if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
+            if (frameLimit is { } n && frames >= n) break;
+            if (rt.Time.RealTime >= end) break;
+            if (rt.Device.QuitRequested) break;
+            var t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            frames++;
+        }
+
+        if (stats != null)
+        {
+            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Console.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
+        }
+        return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
     }
 }

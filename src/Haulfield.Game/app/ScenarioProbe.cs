@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Haulfield.Engine;
+
+namespace Haulfield.Game.App;
+
+/// <summary>How a scenario looks into the running game: buttons to click, texts to read, members of the save file.</summary>
+public static class ScenarioProbe
+{
+    /// <summary>The screen point to click for the active, interactable button on an object called <paramref name="name"/>.</summary>
+    public static Vector2? FindClickPoint(EngineRuntime rt, string name)
+    {
+        _ = rt;
+        _ = name;
+        return null;
+    }
+
+    /// <summary>The text shown on the object called <paramref name="name"/> (or a child of it).</summary>
+    public static bool FindText(EngineRuntime rt, string name, out string text)
+    {
+        _ = rt;
+        _ = name;
+        text = "";
+        return false;
+    }
+
+    /// <summary>Follows a path like "dailyRewardsData.lastRewardClaimTime" or "playersTrucks[0].Locked".</summary>
+    public static bool TryNavigate(JsonElement root, string path, out JsonElement value, out string problem)
+    {
+        value = root;
+        problem = "";
+        var walked = "";
+        foreach (var rawPart in path.Split('.'))
+        {
+            var part = rawPart;
+            var indexes = new List<int>();
+            var bracket = part.IndexOf('[');
+            if (bracket >= 0)
+            {
+                var rest = part[bracket..];
+                part = part[..bracket];
+                while (rest.Length > 0)
+                {
+                    var close = rest.IndexOf(']');
+                    if (!rest.StartsWith('[') || close < 0 || !int.TryParse(rest[1..close], NumberStyles.None, CultureInfo.InvariantCulture, out var ix))
+                    {
+                        problem = $"'{path}' is not a field path (name, name.sub, name[0])";
+                        return false;
+                    }
+                    indexes.Add(ix);
+                    rest = rest[(close + 1)..];
+                }
+            }
+            if (part.Length > 0)
+            {
+                walked = walked.Length == 0 ? part : walked + "." + part;
+                if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty(part, out value))
+                {
+                    problem = $"the save file has no member {walked}";
+                    return false;
+                }
+            }
+            foreach (var ix in indexes)
+            {
+                walked += $"[{ix}]";
+                if (value.ValueKind != JsonValueKind.Array || ix >= value.GetArrayLength())
+                {
+                    problem = $"the save file has no entry {walked}";
+                    return false;
+                }
+                value = value[ix];
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Haulfield.Engine;
+
+namespace Haulfield.Game.Core;
+
+/// <summary>
+/// Build settings: the links opened outside the game and the application's identifier. Read from the
+/// shipped content/settings.json, then from settings.json in the data folder, whose values win. A value of
+/// the wrong form is logged and the previous value kept. Members this class does not know are kept as
+/// text for the parts of the game that own them (<see cref="GetString"/>).
+/// </summary>
+public sealed partial class BuildSettings
+{
+    public const string FileName = "settings.json";
+
+    public string privacyPolicyLink = "";
+    public string termsLink = "";
+    public string storeBaseAddress = "https://play.google.com/store/apps/details?id=";
+    public string applicationIdentifier = "com.haulfield.game";
+
+    private readonly Dictionary<string, string> _other = new(StringComparer.Ordinal);
+
+    /// <summary>The settings of this run, read on first use.</summary>
+    public static BuildSettings Current => EngineRuntime.Current.Singleton(static () => Load(EngineRuntime.Current));
+
+    /// <summary>The text of a member this class does not interpret; the default when absent.</summary>
+    public string GetString(string key, string defaultValue = "") => _other.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>The store page of this application.</summary>
+    public string StorePage => storeBaseAddress + applicationIdentifier;
+
+    public static BuildSettings Load(EngineRuntime rt)
+    {
+        var s = new BuildSettings();
+        var shipped = rt.Content.Resolve(FileName);
+        if (File.Exists(shipped)) s.Apply(Read(() => File.ReadAllText(shipped), shipped, rt.Log), shipped, rt.Log);
+        else rt.Log.Warning($"Build settings {shipped} not found; using built-in defaults.");
+
+        if (rt.Files != null && rt.Files.Exists(FileName))
+        {
+            var local = rt.Files.Resolve(FileName);
+            s.Apply(Read(() => rt.Files.ReadAllText(FileName), local, rt.Log), local, rt.Log);
+        }
+        return s;
+    }
+
+    private static JsonElement? Read(Func<string> read, string path, Logger log)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(read(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc.RootElement.Clone();
+            log.Warning($"Build settings {path} do not hold a JSON object; ignored.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Build settings {path} couldn't be read ({e.Message}); ignored.");
+        }
+        return null;
+    }
+
+    private void Apply(JsonElement? root, string path, Logger log)
+    {
+        if (root is not { } r) return;
+        foreach (var m in r.EnumerateObject())
+        {
+            if (m.Value.ValueKind != JsonValueKind.String)
+            {
+                log.Warning($"Build setting '{m.Name}' in {path} is not text; ignored.");
+                continue;
+            }
+            var v = m.Value.GetString()!.Trim();
+            switch (m.Name)
+            {
+                case nameof(privacyPolicyLink): SetLink(ref privacyPolicyLink, m.Name, v, path, log); break;
+                case nameof(termsLink): SetLink(ref termsLink, m.Name, v, path, log); break;
+                case nameof(storeBaseAddress): SetLink(ref storeBaseAddress, m.Name, v, path, log); break;
+                case nameof(applicationIdentifier):
+                    if (AppIdPattern().IsMatch(v)) applicationIdentifier = v;
+                    else log.Warning($"Build setting 'applicationIdentifier' in {path} is not a dotted identifier like com.example.game: '{v}'; ignored.");
+                    break;
+                default: _other[m.Name] = v; break;
+            }
+        }
+    }
+
+    private static void SetLink(ref string field, string name, string value, string path, Logger log)
+    {
+        if (IsWebLink(value)) field = value;
+        else log.Warning($"Build setting '{name}' in {path} is not an http or https address: '{value}'; ignored.");
+    }
+
+    public static bool IsWebLink(string value)
+        => Uri.TryCreate(value, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(u.Host);
+
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    private static partial Regex AppIdPattern();
+}

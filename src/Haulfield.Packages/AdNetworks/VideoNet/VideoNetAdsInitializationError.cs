@@ -1,0 +1,9 @@
+namespace Haulfield.Packages.AdNetworks.VideoNet;
+
+public enum VideoNetAdsInitializationError
+{
+    UNKNOWN,
+    INTERNAL_ERROR,
+    INVALID_ARGUMENT,
+    AD_BLOCKER_DETECTED,
+}
