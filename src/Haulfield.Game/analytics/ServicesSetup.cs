@@ -21,11 +21,12 @@ public static class ServicesSetup
         _ = scene;
         if (AnalyticsService.instance.Exists()) return null;
         var services = new SceneObject(ObjectName);
+        // Kept once created: moving it out while its scene is still being built would skip its creation.
+        services.AddComponent<KeepAcrossLoads>();
         services.AddComponent<AnalyticsService>();
         services.AddComponent<AdsRemoteConfigManager>(AuthorSwitches);
         services.AddComponent<PushNotifications>();
         services.AddComponent<UserReportingConfigureOnly>();
-        SceneObject.KeepAcrossLoads(services);
         return services;
     }
 

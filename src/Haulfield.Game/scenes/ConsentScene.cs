@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Analytics;
 
 namespace Haulfield.Game.SceneBuilders;
 
@@ -10,5 +11,6 @@ public sealed class ConsentScene : ISceneBuilder
     public void Build(Scene scene)
     {
         _ = new SceneObject("ConsentRoot");
+        ServicesSetup.AddTo(scene);
     }
 }

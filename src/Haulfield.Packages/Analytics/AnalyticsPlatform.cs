@@ -47,21 +47,28 @@ public sealed class AnalyticsPlatform : EngineSystem
     /// </summary>
     public void HoldDependencyCheckUntil(Task gate) => _hold = gate;
 
-    /// <summary>Checks on a worker that the event sink can be opened; it stays open for the run.</summary>
+    /// <summary>
+    /// Checks that the event sink can be opened; it stays open for the run. Opening a file is quick, so
+    /// without a gate the answer is ready at once (runs on the virtual clock stay repeatable); with a
+    /// gate it comes from a worker once the gate completes.
+    /// </summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var hold = _hold;
         var files = Runtime.Files;
+        if (hold == null || hold.IsCompletedSuccessfully) return Task.FromResult(Check(files));
         return Task.Run(async () =>
         {
-            if (hold != null)
-            {
-                try { await hold.ConfigureAwait(false); }
-                catch (Exception) { return DependencyStatus.UnavailableOther; }
-            }
-            if (files == null) return DependencyStatus.UnavailableMissing;
-            return TryOpenSink(files.Resolve(SinkFileName)) ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
+            try { await hold.ConfigureAwait(false); }
+            catch (Exception) { return DependencyStatus.UnavailableOther; }
+            return Check(files);
         });
+    }
+
+    private DependencyStatus Check(DataFolder? files)
+    {
+        if (files == null) return DependencyStatus.UnavailableMissing;
+        return TryOpenSink(files.Resolve(SinkFileName)) ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
     }
 
     private bool TryOpenSink(string path)

@@ -19,7 +19,6 @@ public class AdsRemoteConfigManagerTests
     private static AdsRemoteConfigManager Manager(HeadlessHost host)
     {
         host.Runtime.MakeCurrent();
-        if (AdsRemoteConfigManager.Instance == null) throw new Exception(string.Join("\n", host.Runtime.Log.Entries.Select(e => e.Message)));
         return AdsRemoteConfigManager.Instance!;
     }
 
