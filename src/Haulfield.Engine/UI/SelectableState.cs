@@ -1,0 +1,3 @@
+namespace Haulfield.Engine;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Selected, Disabled }
