@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // CI's window smoke test: is this PNG a real picture? Needs no window.
+        if (args.Length == 2 && args[0] == "--check-screenshot") return Screenshot.Check(args[1]);
         LaunchOptions options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)

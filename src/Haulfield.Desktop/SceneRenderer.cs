@@ -1,0 +1,267 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Raylib_cs;
+using Camera = Haulfield.Engine.Camera;
+using Color = Haulfield.Engine.Color;
+using Material = Haulfield.Engine.Material;
+using Mesh = Haulfield.Engine.Mesh;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Haulfield.Desktop;
+
+/// <summary>
+/// Draws the engine's cameras: sky, lit meshes with fog, route lines and particles. The world is
+/// left-handed (+Z ahead); the view matrix mirrors Z so OpenGL shows +X on the right.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    private readonly Shader _shader;
+    private RMaterial _material;
+    private readonly int _locSunDir, _locSunColor, _locAmbient, _locCameraPos, _locFogParams, _locFogColor, _locUnlit, _locUseVertexColor;
+    private readonly Material _defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
+    private readonly Dictionary<SkyKind, Mesh> _skies = new();
+    private readonly Mesh _disc = BuildDisc(1f, 0f);
+    private readonly Mesh _glow = BuildDisc(0f, 1f);
+    private readonly List<Camera> _cameras = new();
+    private readonly List<(MeshRenderer r, float dist)> _transparent = new();
+    private float _unlit = -1, _useVertexColor = -1;
+    private Vector3 _fogParams;
+
+    public GpuMeshCache Meshes { get; } = new();
+    public GpuTextureCache Textures { get; } = new();
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public bool ShaderFallback { get; }
+
+    public SceneRenderer(Logger log)
+    {
+        var glsl330 = Rlgl.GetVersion() >= GlVersion.OpenGl33;
+        _shader = glsl330 ? Raylib.LoadShaderFromMemory(ShaderSources.Vertex330, ShaderSources.Fragment330)
+                          : Raylib.LoadShaderFromMemory(ShaderSources.Vertex100, ShaderSources.Fragment100);
+        if (!Raylib.IsShaderValid(_shader) && glsl330)
+        {
+            _shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex100, ShaderSources.Fragment100);
+            ShaderFallback = true;
+        }
+        if (!Raylib.IsShaderValid(_shader)) log.Error("The world shader could not be compiled; drawing with raylib's default shader");
+        _locSunDir = Loc("sunDir");
+        _locSunColor = Loc("sunColor");
+        _locAmbient = Loc("ambient");
+        _locCameraPos = Loc("cameraPos");
+        _locFogParams = Loc("fogParams");
+        _locFogColor = Loc("fogColor");
+        _locUnlit = Loc("unlit");
+        _locUseVertexColor = Loc("useVertexColor");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    /// <summary>Every enabled camera: texture cameras into their textures, then screen cameras by depth.</summary>
+    public void Render(EngineRuntime rt, int width, int height)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Meshes.BeginFrame();
+        var world = RenderWorld.Of(rt);
+        world.SortedCameras(_cameras);
+        var screenDrawn = false;
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is { } target)
+            {
+                var rtex = Textures.GetTarget(target);
+                Raylib.BeginTextureMode(rtex);
+                DrawCamera(rt, world, cam, target.Width, target.Height);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                DrawCamera(rt, world, cam, width, height);
+                screenDrawn = true;
+            }
+        }
+        if (!screenDrawn) Raylib.ClearBackground(RColor.Black);
+    }
+
+    private void DrawCamera(EngineRuntime rt, RenderWorld world, Camera cam, int width, int height)
+    {
+        var settings = rt.GetSystem<RenderSettings>();
+        var palette = settings.Palette;
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Sky: Raylib.ClearBackground(ToRaylib(palette.Horizon)); break;
+            case CameraClearFlags.SolidColor: Raylib.ClearBackground(ToRaylib(cam.BackgroundColor)); break;
+        }
+        var aspect = width / (float)Math.Max(1, height);
+        var far = MathF.Max(cam.NearClip + 1, cam.FarClip * RenderSettings.DrawDistanceFactor(rt.Device.QualityLevel));
+        var near = MathF.Max(0.01f, cam.NearClip);
+        var proj = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(GameMath.Clamp(cam.FieldOfView, 1, 179) * GameMath.Deg2Rad, aspect, near, far);
+        var view = cam.ViewMatrix;
+        var camPos = cam.Transform.Position;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * MirrorZ));
+        // The mirror turns the meshes' winding around: their fronts are clockwise to OpenGL now.
+        Rlgl.SetCullFace(CullFront);
+
+        var sun = world.Sun;
+        var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var sunLight = sun != null ? Scale(sun.Color, sun.Intensity) : Color.White;
+        sunLight = new Color(sunLight.R * palette.SunLight.R * palette.SunIntensity, sunLight.G * palette.SunLight.G * palette.SunIntensity, sunLight.B * palette.SunLight.B * palette.SunIntensity);
+        SetVec3(_locSunDir, sunDir);
+        SetVec3(_locSunColor, new Vector3(sunLight.R, sunLight.G, sunLight.B));
+        var amb = settings.AmbientColor;
+        SetVec3(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        SetVec3(_locCameraPos, camPos);
+        var fog = settings.FogColor;
+        SetVec3(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
+        _unlit = _useVertexColor = -1;
+
+        if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
+
+        SetFog(new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0));
+        var frustum = cam.GetFrustum(aspect, far);
+        var renderers = world.Renderers;
+        _transparent.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || !cam.DrawsLayer(r.Owner.Layer)) continue;
+            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var mat = r.Material ?? _defaultMaterial;
+            if (mat.Color.A < 0.999f)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(r.WorldBounds.Center, camPos)));
+                continue;
+            }
+            DrawMesh(mesh, mat, mat.Color, r.Transform.LocalToWorld);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent)
+            {
+                var mat = r.Material ?? _defaultMaterial;
+                DrawMesh(r.Mesh!, mat, mat.Color, r.Transform.LocalToWorld);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.PositionCount < 2 || !cam.DrawsLayer(line.Owner.Layer)) continue;
+            var mesh = line.GetMesh();
+            if (!frustum.Intersects(mesh.Bounds)) continue;
+            DrawMesh(mesh, null, line.Color, Matrix4x4.Identity, unlit: true);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky(SkyPalette palette, Vector3 camPos, Vector3 sunDir, float far)
+    {
+        if (!_skies.TryGetValue(palette.Kind, out var sky))
+        {
+            sky = SkyDome.Build(palette);
+            _skies[palette.Kind] = sky;
+        }
+        SetFog(Vector3.Zero);
+        var radius = far * 0.8f;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawMesh(sky, null, Color.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos), unlit: true, vertexColors: true);
+        var toDisc = -sunDir;
+        if (toDisc.Y > -0.05f)
+        {
+            var rot = Matrix4x4.CreateFromQuaternion(GameMath.LookRotation(toDisc));
+            var at = Matrix4x4.CreateTranslation(camPos + toDisc * radius * 0.95f);
+            var size = palette.DiscSize * radius;
+            DrawMesh(_glow, null, palette.DiscColor.WithAlpha(palette.IsMoon ? 0.25f : 0.45f), Matrix4x4.CreateScale(size * 3.2f) * rot * at, unlit: true, vertexColors: true);
+            DrawMesh(_disc, null, palette.DiscColor, Matrix4x4.CreateScale(size) * rot * at, unlit: true, vertexColors: true);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>A round disc facing -Z: solid inside, fading out to the rim by <paramref name="fade"/>.</summary>
+    private static Mesh BuildDisc(float rimAlpha, float fade)
+    {
+        var b = new MeshBuilder();
+        var centre = b.Add(Vector3.Zero, -Vector3.UnitZ, default, Color.White);
+        const int sides = 24;
+        var first = b.VertexCount;
+        for (var i = 0; i <= sides; i++)
+        {
+            var a = 2 * MathF.PI * i / sides;
+            b.Add(new Vector3(MathF.Cos(a), MathF.Sin(a), 0), -Vector3.UnitZ, default, new Color(1, 1, 1, fade > 0 ? 0 : rimAlpha + (1 - rimAlpha)));
+        }
+        for (var i = 0; i < sides; i++) b.TriangleFacing(centre, first + i, first + i + 1, -Vector3.UnitZ);
+        return b.Build("Disc");
+    }
+
+    /// <summary>Draws an engine mesh with the world shader; used by the particle painter as well.</summary>
+    public void DrawMesh(Mesh mesh, Material? mat, Color color, in Matrix4x4 localToWorld, bool unlit = false, bool vertexColors = false)
+    {
+        var pieces = Meshes.Get(mesh);
+        if (pieces.Length == 0) return;
+        SetFloat(_locUnlit, ref _unlit, unlit || (mat?.Unlit ?? false) ? 1 : 0);
+        SetFloat(_locUseVertexColor, ref _useVertexColor, vertexColors || (mat?.VertexColors ?? false) ? 1 : 0);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        Texture2D? tex = mat?.Texture != null ? Textures.Get(mat.Texture) : null;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var m = Matrix4x4.Transpose(localToWorld);
+        foreach (var p in pieces)
+        {
+            Raylib.DrawMesh(p, _material, m);
+            DrawCalls++;
+            Triangles += p.TriangleCount;
+        }
+    }
+
+    private void SetFog(Vector3 p)
+    {
+        if (p == _fogParams) return;
+        _fogParams = p;
+        SetVec3(_locFogParams, p);
+    }
+
+    private void SetFloat(int loc, ref float cache, float value)
+    {
+        if (cache == value) return;
+        cache = value;
+        Raylib.SetShaderValue(_shader, loc, value, ShaderUniformDataType.Float);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    public static RColor ToRaylib(Color c) => new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
+}

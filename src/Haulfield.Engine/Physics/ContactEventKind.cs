@@ -1,0 +1,3 @@
+namespace Haulfield.Engine;
+
+internal enum ContactEventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Haulfield.Engine;
+
+/// <summary>Meshes made from data: terrain grids and road strips.</summary>
+public static class GeneratedMeshes
+{
+    /// <summary>
+    /// A terrain grid of <paramref name="samplesX"/> x <paramref name="samplesZ"/> height samples spaced
+    /// <paramref name="cellSize"/> apart, starting at <paramref name="origin"/> and growing along +X and +Z.
+    /// Each triangle gets its own flat normal (the game's faceted look); colour comes from height and slope.
+    /// </summary>
+    public static Mesh HeightGrid(int samplesX, int samplesZ, float cellSize, Func<int, int, float> height,
+        Func<Vector3, Vector3, Color>? colour = null, Vector3 origin = default, string name = "Terrain")
+    {
+        if (samplesX < 2 || samplesZ < 2) throw new ArgumentException("a height grid needs at least 2 x 2 samples");
+        if (!(cellSize > 0)) throw new ArgumentException("cell size must be positive");
+        var heights = new float[samplesX, samplesZ];
+        for (var z = 0; z < samplesZ; z++)
+            for (var x = 0; x < samplesX; x++)
+            {
+                var y = height(x, z);
+                heights[x, z] = float.IsFinite(y) ? y : 0;
+            }
+        Vector3 P(int x, int z) => origin + new Vector3(x * cellSize, heights[x, z], z * cellSize);
+        var b = new MeshBuilder();
+        for (var z = 0; z < samplesZ - 1; z++)
+            for (var x = 0; x < samplesX - 1; x++)
+            {
+                Vector3 p00 = P(x, z), p10 = P(x + 1, z), p01 = P(x, z + 1), p11 = P(x + 1, z + 1);
+                Facet(b, p00, p01, p11, colour);
+                Facet(b, p00, p11, p10, colour);
+            }
+        return b.Build(name);
+    }
+
+    private static void Facet(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Func<Vector3, Vector3, Color>? colour)
+    {
+        var n = Vector3.Cross(c - a, d - a);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        if (n.Y < 0) { n = -n; (c, d) = (d, c); }
+        Color? col = colour?.Invoke((a + c + d) / 3f, n);
+        var ia = b.Add(a, n, new Vector2(a.X, a.Z), col);
+        var ic = b.Add(c, n, new Vector2(c.X, c.Z), col);
+        var id = b.Add(d, n, new Vector2(d.X, d.Z), col);
+        b.TriangleFacing(ia, ic, id, n);
+    }
+
+    /// <summary>
+    /// A flat ribbon of <paramref name="width"/> along a polyline (a road, a route line), lifted by
+    /// <paramref name="lift"/> so it sits just above the ground. Corners are mitred, capped so a sharp
+    /// turn does not throw the edge far out. Texture V runs along the length in world units.
+    /// </summary>
+    public static Mesh Strip(IReadOnlyList<Vector3> points, float width, float lift = 0f, Color? color = null, string name = "Strip")
+    {
+        var m = new Mesh(name);
+        FillStrip(m, points, width, lift, color);
+        return m;
+    }
+
+    /// <summary>Rebuilds <paramref name="mesh"/> as a strip (route lines change every half second).</summary>
+    public static void FillStrip(Mesh mesh, IReadOnlyList<Vector3> points, float width, float lift = 0f, Color? color = null)
+    {
+        var pts = new List<Vector3>(points.Count);
+        foreach (var p in points)
+            if (pts.Count == 0 || Vector3.DistanceSquared(pts[^1], p) > 1e-8f) pts.Add(p);
+        var b = new MeshBuilder();
+        if (pts.Count >= 2)
+        {
+            var half = width * 0.5f;
+            var along = 0f;
+            for (var i = 0; i < pts.Count; i++)
+            {
+                var inDir = i > 0 ? Flat(pts[i] - pts[i - 1]) : Flat(pts[1] - pts[0]);
+                var outDir = i < pts.Count - 1 ? Flat(pts[i + 1] - pts[i]) : inDir;
+                var dir = inDir + outDir;
+                dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : outDir;
+                var right = Vector3.Cross(Vector3.UnitY, dir);
+                right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+                // Mitre: widen at the corner by 1 / cos(half the turn), at most twice.
+                var cos = Vector3.Dot(right, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outDir.LengthSquared() > 1e-8f ? outDir : dir)));
+                var scale = MathF.Min(2f, 1f / MathF.Max(0.5f, cos));
+                if (i > 0) along += Vector3.Distance(pts[i], pts[i - 1]);
+                var centre = pts[i] + new Vector3(0, lift, 0);
+                b.Add(centre - right * half * scale, Vector3.UnitY, new Vector2(0, along), color);
+                b.Add(centre + right * half * scale, Vector3.UnitY, new Vector2(1, along), color);
+            }
+            for (var i = 0; i < pts.Count - 1; i++)
+            {
+                int l = i * 2, r = l + 1, l1 = l + 2, r1 = l + 3;
+                b.TriangleFacing(l, l1, r1, Vector3.UnitY);
+                b.TriangleFacing(l, r1, r, Vector3.UnitY);
+            }
+        }
+        var built = b.Build(mesh.Name);
+        mesh.Set(built.VertexArray, built.IndexArray, built.NormalArray, built.Colors, built.UVs);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Haulfield.Engine;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>
+/// The developer's test bench for the engine's looks (--scene EngineDemo): every primitive lit by the sun,
+/// a faceted terrain with fog, a merged forest, a road and a route line, and a minimap camera.
+/// K cycles the sky, F toggles the fog.
+/// </summary>
+public sealed class EngineDemoScene : ISceneBuilder
+{
+    public string SceneName => "EngineDemo";
+
+    public void Build(Scene scene)
+    {
+        var settings = RenderSettings.Current;
+        settings.Fog = true;
+        settings.FogStart = 40;
+        settings.FogEnd = 190;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(45, -35, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1f);
+
+        BuildTerrain();
+        BuildPrimitives();
+        BuildForest();
+        BuildRoad();
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55;
+            c.FarClip = 400;
+        });
+        var demo = new SceneObject("Demo");
+        demo.AddComponent<EngineDemoController>(d => d.Camera = camObj.Transform);
+
+        var mapObj = new SceneObject("Minimap Camera");
+        mapObj.Transform.Position = new Vector3(0, 120, 0);
+        mapObj.Transform.EulerAngles = new Vector3(90, 0, 0);
+        mapObj.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 60;
+            c.FarClip = 300;
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new Color(0.1f, 0.12f, 0.1f);
+            c.TargetTexture = new RenderTexture("Minimap", 256, 256);
+        });
+    }
+
+    /// <summary>Height of the demo ground: rolling hills, flat near the centre where the props stand.</summary>
+    internal static float GroundHeight(float x, float z)
+    {
+        var r = MathF.Sqrt(x * x + z * z);
+        var hills = MathF.Sin(x * 0.045f) * 6 + MathF.Cos(z * 0.06f) * 5 + MathF.Sin((x + z) * 0.11f) * 1.5f;
+        return hills * GameMath.Clamp01((r - 25) / 40) - 0.02f;
+    }
+
+    private static void BuildTerrain()
+    {
+        const int samples = 121;
+        const float cell = 2.5f;
+        var origin = new Vector3(-(samples - 1) * cell / 2, 0, -(samples - 1) * cell / 2);
+        var grass = new Color(0.36f, 0.55f, 0.25f);
+        var dry = new Color(0.62f, 0.58f, 0.36f);
+        var rock = new Color(0.5f, 0.47f, 0.43f);
+        var mesh = GeneratedMeshes.HeightGrid(samples, samples, cell,
+            (x, z) => GroundHeight(origin.X + x * cell, origin.Z + z * cell),
+            (p, n) =>
+            {
+                var c = Color.Lerp(grass, dry, GameMath.Clamp01((p.Y + 2) / 9));
+                return Color.Lerp(c, rock, GameMath.Clamp01((0.93f - n.Y) * 6));
+            }, origin, "Demo terrain");
+        var ground = new SceneObject("Terrain");
+        ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = new Material("Terrain") { VertexColors = true };
+        });
+    }
+
+    private static void BuildPrimitives()
+    {
+        var shapes = new (string name, Mesh mesh, Color color, float y)[]
+        {
+            ("Box", Primitives.Box(new Vector3(2.4f)), new Color(0.85f, 0.3f, 0.25f), 1.2f),
+            ("Cylinder", Primitives.Cylinder(1.1f, 2.6f), new Color(0.25f, 0.5f, 0.85f), 1.3f),
+            ("Cone", Primitives.Cone(1.3f, 2.8f), new Color(0.95f, 0.7f, 0.2f), 1.4f),
+            ("Sphere", Primitives.Sphere(1.3f, 20, 14), new Color(0.9f, 0.9f, 0.92f), 1.3f),
+            ("Capsule", Primitives.Capsule(0.9f, 3f), new Color(0.55f, 0.35f, 0.75f), 1.5f),
+            ("Plane", Primitives.Plane(3f, 3f, 2), new Color(0.2f, 0.2f, 0.22f), 0.05f),
+        };
+        var body = new Material("Demo_body", new Color(0.85f, 0.15f, 0.15f));
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var (name, mesh, color, y) = shapes[i];
+            var angle = i / (float)shapes.Length * MathF.PI * 2;
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(MathF.Cos(angle) * 9, y, MathF.Sin(angle) * 9);
+            o.Transform.EulerAngles = new Vector3(0, i * 25, 0);
+            o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.Material = new Material(name, color);
+            });
+        }
+        // A little truck in the middle, to show a shared "body" material.
+        var truck = new SceneObject("Truck");
+        Part(truck, "Cab", Primitives.Box(new Vector3(2.2f, 2f, 2f)), body, new Vector3(0, 1.6f, 2.2f));
+        Part(truck, "Bed", Primitives.Box(new Vector3(2.3f, 0.6f, 4.4f)), new Material("Chassis", new Color(0.2f, 0.2f, 0.22f)), new Vector3(0, 0.9f, -0.9f));
+        Part(truck, "Tank", Primitives.Cylinder(1f, 4f), body, new Vector3(0, 1.9f, -1.1f), new Vector3(90, 0, 0));
+        var tyre = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f));
+        foreach (var (x, z) in new[] { (-1.2f, 2.2f), (1.2f, 2.2f), (-1.2f, -2f), (1.2f, -2f) })
+            Part(truck, "Wheel", Primitives.Cylinder(0.55f, 0.4f, 14), tyre, new Vector3(x, 0.55f, z), new Vector3(0, 0, 90));
+    }
+
+    private static void Part(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 euler = default)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = pos;
+        o.Transform.LocalEulerAngles = euler;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = mat;
+        });
+    }
+
+    private static void BuildForest()
+    {
+        var trunk = Primitives.Cylinder(0.25f, 2f, 8);
+        var crown = Primitives.Cone(1.6f, 4f, 10);
+        var rng = new Random(7);
+        var parts = new List<MeshInstance>();
+        for (var i = 0; i < 260; i++)
+        {
+            var a = (float)rng.NextDouble() * MathF.PI * 2;
+            var d = 30 + (float)rng.NextDouble() * 110;
+            var x = MathF.Cos(a) * d;
+            var z = MathF.Sin(a) * d;
+            var y = GroundHeight(x, z);
+            var s = 0.8f + (float)rng.NextDouble() * 0.7f;
+            var place = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(x, y, z);
+            parts.Add(new MeshInstance(trunk, Matrix4x4.CreateTranslation(0, 1, 0) * place, new Color(0.42f, 0.3f, 0.2f)));
+            var green = new Color(0.16f + (float)rng.NextDouble() * 0.1f, 0.38f + (float)rng.NextDouble() * 0.15f, 0.18f);
+            parts.Add(new MeshInstance(crown, Matrix4x4.CreateTranslation(0, 3.8f, 0) * place, green));
+        }
+        var forest = new SceneObject("Forest");
+        forest.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshMerger.Merge(parts, "Forest");
+            r.Material = new Material("Forest") { VertexColors = true };
+        });
+    }
+
+    private static List<Vector3> RoadPath()
+    {
+        var pts = new List<Vector3>();
+        for (var i = 0; i <= 60; i++)
+        {
+            var t = i / 60f;
+            var x = -140 + t * 280;
+            var z = -18 + MathF.Sin(t * MathF.PI * 2.2f) * 14;
+            pts.Add(new Vector3(x, GroundHeight(x, z), z));
+        }
+        return pts;
+    }
+
+    private static void BuildRoad()
+    {
+        var path = RoadPath();
+        var road = new SceneObject("Road");
+        road.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = GeneratedMeshes.Strip(path, 7f, 0.06f, null, "Road");
+            r.Material = new Material("Asphalt", new Color(0.27f, 0.27f, 0.29f));
+        });
+        var route = new SceneObject("Route");
+        route.AddComponent<LineRenderer>(l =>
+        {
+            l.Color = new Color(0.1f, 0.85f, 1f);
+            l.Width = 1.2f;
+            l.GroundOffset = 0.2f;
+            l.SetPositions(path.GetRange(10, 30));
+        });
+    }
+}

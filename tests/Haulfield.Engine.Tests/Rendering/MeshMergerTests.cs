@@ -1,0 +1,59 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Engine.Tests.Core;
+
+namespace Haulfield.Engine.Tests.Rendering;
+
+public class MeshMergerTests
+{
+    [Fact]
+    public void Merging_bakes_positions_normals_and_colours_of_each_part()
+    {
+        var box = Primitives.Box();
+        var parts = new[]
+        {
+            new MeshInstance(box, Matrix4x4.CreateTranslation(10, 0, 0), new Color(1, 0, 0)),
+            new MeshInstance(box, Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 5, 0), new Color(0, 0, 1, 0.5f)),
+        };
+        var m = MeshMerger.Merge(parts);
+        Assert.Equal(box.TriangleCount * 2, m.TriangleCount);
+        Assert.Equal(new Vector3(-1, -0.5f, -1), m.Bounds.Min);
+        Assert.Equal(new Vector3(10.5f, 6, 1), m.Bounds.Max);
+        Assert.Equal(new Color(1, 0, 0), m.Colors![0]);
+        Assert.Equal(new Color(0, 0, 1, 0.5f), m.Colors[box.VertexCount]);
+        foreach (var n in m.NormalData) Assert.Equal(1f, n.Length(), 3);
+        // The second part's indices point at its own vertices.
+        Assert.Equal(box.IndexData[0] + box.VertexCount, m.IndexData[box.IndexData.Length]);
+    }
+
+    [Fact]
+    public void A_mirrored_part_keeps_its_faces_outwards()
+    {
+        var m = MeshMerger.Merge(new[] { new MeshInstance(Primitives.Box(), Matrix4x4.CreateScale(-1, 1, 1), Color.White) });
+        var v = m.VertexData;
+        var idx = m.IndexData;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var face = Vector3.Cross(v[idx[t + 1]] - v[idx[t]], v[idx[t + 2]] - v[idx[t]]);
+            Assert.True(Vector3.Dot(face, (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3) > 0);
+        }
+    }
+
+    [Fact]
+    public void Splitting_keeps_every_triangle_and_stays_under_the_vertex_limit()
+    {
+        var grid = GeneratedMeshes.HeightGrid(40, 40, 1f, (x, z) => (x * 7 + z * 3) % 5);
+        var pieces = MeshMerger.Split(grid, 1000);
+        Assert.True(pieces.Count > 1);
+        Assert.All(pieces, p => Assert.True(p.VertexCount <= 1000));
+        Assert.Equal(grid.TriangleCount, pieces.Sum(p => p.TriangleCount));
+        // Same triangles in the same order, corner for corner.
+        var expected = new List<Vector3>();
+        for (var i = 0; i < grid.IndexData.Length; i++) expected.Add(grid.VertexData[grid.IndexData[i]]);
+        var actual = new List<Vector3>();
+        foreach (var p in pieces)
+            for (var i = 0; i < p.IndexData.Length; i++) actual.Add(p.VertexData[p.IndexData[i]]);
+        Assert.Equal(expected, actual);
+        Assert.Same(grid, Assert.Single(MeshMerger.Split(grid)));
+    }
+}
