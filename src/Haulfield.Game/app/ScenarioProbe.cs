@@ -8,21 +8,35 @@ namespace Haulfield.Game.App;
 /// <summary>How a scenario looks into the running game: buttons to click, texts to read, members of the save file.</summary>
 public static class ScenarioProbe
 {
-    /// <summary>The screen point to click for the active, interactable button on an object called <paramref name="name"/>.</summary>
-    public static Vector2? FindClickPoint(EngineRuntime rt, string name)
+    /// <summary>
+    /// The screen point to click for the active, interactable button on an object called <paramref name="name"/>;
+    /// none if there is no such button or something else lies on top of it there.
+    /// </summary>
+    public static Vector2? FindClickPoint(EngineRuntime rt, string name, out string problem)
     {
-        _ = rt;
-        _ = name;
-        return null;
+        problem = $"no active, interactable button called '{name}'";
+        var ui = rt.GetSystem<UiSystem>();
+        ui.UpdateLayout();
+        var button = ui.FindButton(name);
+        if (button == null || !ui.TryGetClickPoint(button.Owner, out var point)) return null;
+        var hit = ui.HitTest(point);
+        var handler = UiSystem.FindHandler<IPointerClickHandler>(hit);
+        if (!ReferenceEquals(handler, button))
+        {
+            problem = $"the button '{name}' is covered by '{hit?.Owner.Name ?? "nothing"}'";
+            return null;
+        }
+        return point;
     }
 
-    /// <summary>The text shown on the object called <paramref name="name"/> (or a child of it).</summary>
+    /// <summary>The visible text on the object called <paramref name="name"/> (or the first text under it).</summary>
     public static bool FindText(EngineRuntime rt, string name, out string text)
     {
-        _ = rt;
-        _ = name;
-        text = "";
-        return false;
+        var ui = rt.GetSystem<UiSystem>();
+        ui.UpdateLayout();
+        var t = ui.Find<Text>(name) ?? SceneObject.Find(name)?.GetComponentInChildren<Text>();
+        text = t?.VisibleText ?? "";
+        return t != null;
     }
 
     /// <summary>Follows a path like "dailyRewardsData.lastRewardClaimTime" or "playersTrucks[0].Locked".</summary>

@@ -140,9 +140,9 @@ public sealed class ScenarioRunner
         switch (_phase)
         {
             case 0:
-                if (ScenarioProbe.FindClickPoint(_rt, step.Args[0]) is not { } point)
+                if (ScenarioProbe.FindClickPoint(_rt, step.Args[0], out var problem) is not { } point)
                 {
-                    Fail(step, $"no active, interactable button called '{step.Args[0]}'");
+                    Fail(step, problem);
                     return false;
                 }
                 _rt.Input.SetPointerPosition(point);

@@ -20,4 +20,22 @@ public static class Helper
         }
         return null;
     }
+
+    /// <summary>
+    /// Shows <paramref name="msg"/> on the text: fades it in over 0.3 s, keeps it for <paramref name="stayDuration"/>
+    /// seconds, fades it out over 0.3 s and switches the text's object off. A new message replaces one still showing.
+    /// </summary>
+    public static void ShowMessage(Text messageUi, string msg, Color textClr, float stayDuration)
+    {
+        Tweens.Kill(messageUi);
+        messageUi.Content = msg;
+        messageUi.Owner.SetActive(true);
+        messageUi.Color = textClr.WithAlpha(0);
+        Tweens.Alpha(messageUi, () => messageUi.Color, c => messageUi.Color = c, 1, 0.3f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Tweens.Alpha(messageUi, () => messageUi.Color, c => messageUi.Color = c, 0, 0.3f)
+                .SetDelay(stayDuration)
+                .SetEase(Ease.Linear)
+                .OnComplete(() => messageUi.Owner.SetActive(false)));
+    }
 }

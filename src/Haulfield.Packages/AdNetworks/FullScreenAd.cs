@@ -59,11 +59,16 @@ public sealed class FullScreenAd
     public bool Close()
     {
         if (!CloseAvailable) return false;
+        Dismiss();
+        return true;
+    }
+
+    private void Dismiss()
+    {
         IsClosed = true;
         _sim.OnFullScreenClosed(this);
         var closed = Closed;
         if (closed != null) _sim.Deliver(0, () => closed(this));
-        return true;
     }
 
     internal void Advance(double realDelta)
@@ -76,6 +81,8 @@ public sealed class FullScreenAd
             var granted = Granted;
             if (granted != null) _sim.Deliver(0, granted);
         }
-        if (AutoCloseSeconds > 0 && Elapsed >= Math.Max(AutoCloseSeconds, CloseDelaySeconds)) Close();
+        // An unattended rewarded ad is watched to its reward before it closes itself.
+        if (AutoCloseSeconds > 0 && Elapsed >= (IsRewarded ? Math.Max(AutoCloseSeconds, RewardSeconds) : AutoCloseSeconds))
+            Dismiss();
     }
 }

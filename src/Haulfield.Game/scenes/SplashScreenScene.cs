@@ -1,0 +1,30 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Game.Core;
+using Haulfield.Game.Frontend;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>The splash: the game's logo over the sky and a loading bar that fills while the progress loads.</summary>
+public sealed class SplashScreenScene : ISceneBuilder
+{
+    /// <summary>Seconds the bar takes to fill.</summary>
+    public const float WaitTime = 2.5f;
+
+    public string SceneName => nameof(Scenes.SplashScreen);
+
+    public void Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas("SplashCanvas");
+        UiKit.Background(canvas, UiKit.SkyTop, UiKit.SkyBottom);
+        HaulfieldLogo.Build(canvas, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), 1.25f);
+        var fill = LoadingBar.Build(canvas, "LoadingBar", new Vector2(0.5f, 1f), new Vector2(640, 28), new Vector2(0, -90));
+        new SceneObject("Splash").AddComponent<QAV_SplashScreen>(s =>
+        {
+            s.NextScene = Scenes.MainMenu;
+            s.WaitTime = WaitTime;
+            s.fillBar = fill;
+        });
+        ScreenFaderOverlay.Build();
+    }
+}
