@@ -51,6 +51,7 @@ public sealed class ConsentScene : ISceneBuilder
         });
 
         BuildServices();
+        Haulfield.Game.Ads.AdsSetup.AddTo(scene);
     }
 
     /// <summary>
