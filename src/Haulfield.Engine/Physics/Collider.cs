@@ -24,8 +24,9 @@ public abstract class Collider : Behaviour
     internal int SeenVersion = int.MinValue, ShapeVersion, SeenShapeVersion = -1;
     internal int QueryStamp;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
-    internal bool InGrid, InLargeList;
+    internal bool InGrid, InLargeList, ShapeDirty;
     internal Rigidbody? Body;
+    internal Transform Tf = null!;
 
     /// <summary>Blocks nothing; reports enter, stay and exit instead.</summary>
     public bool IsTrigger
@@ -67,7 +68,11 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Call after changing a shape field so the world sees the new shape.</summary>
-    protected void MarkShapeChanged() => ShapeVersion++;
+    protected void MarkShapeChanged()
+    {
+        ShapeVersion++;
+        World?.OnShapeChanged(this);
+    }
 
     /// <summary>Recomputes the world-space shape and <see cref="WorldBounds"/>.</summary>
     internal abstract void RefreshShape();
@@ -87,8 +92,9 @@ public abstract class Collider : Behaviour
         Uid = 0;
         SeenVersion = int.MinValue;
         SeenShapeVersion = -1;
-        InGrid = InLargeList = false;
+        InGrid = InLargeList = ShapeDirty = false;
         Body = null;
+        Tf = null!;
         QueryStamp = 0;
     }
 

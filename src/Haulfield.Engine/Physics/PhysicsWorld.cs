@@ -13,6 +13,11 @@ public sealed class PhysicsWorld : EngineSystem
 {
     private readonly BroadPhaseGrid _grid = new(4f);
     private readonly List<Collider> _statics = new(), _movers = new();
+    // Transforms and last seen versions of the statics, side by side: the per-step scan for moved statics touches little memory.
+    private Transform[] _staticTf = new Transform[64];
+    private int[] _staticSeen = new int[64];
+    private readonly List<Collider> _shapeDirty = new();
+    private readonly List<HeightFieldCollider> _fields = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly Dictionary<long, TriggerPair> _pairs = new();
     private readonly List<TriggerPair> _pairList = new();
@@ -26,7 +31,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RaycastHit> _hits = new();
     private readonly SphereCollider _probeSphere = new();
     private readonly BoxCollider _probeBox = new();
-    private int _step, _nextUid, _unregisterDepth;
+    private int _step, _nextUid, _unregisterDepth, _querySyncFrame = -1;
 
     /// <summary>Acceleration of gravity, metres a second squared.</summary>
     public Vector3 Gravity = new(0, -9.81f, 0);
@@ -68,14 +73,30 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.World == this || c.IsDestroyed) return;
         c.World = this;
         if (c.Uid == 0) c.Uid = ++_nextUid;
+        c.Tf = c.Transform;
         c.Body = c.FindBody();
         c.RefreshShape();
-        c.SeenVersion = c.Transform.Version;
+        c.SeenVersion = c.Tf.Version;
         c.SeenShapeVersion = c.ShapeVersion;
-        var list = c.Body != null ? _movers : _statics;
-        c.Index = list.Count;
-        list.Add(c);
-        c.Body?.Colliders.Add(c);
+        if (c.Body != null)
+        {
+            c.Index = _movers.Count;
+            _movers.Add(c);
+            c.Body.Colliders.Add(c);
+        }
+        else
+        {
+            c.Index = _statics.Count;
+            if (c.Index == _staticTf.Length)
+            {
+                Array.Resize(ref _staticTf, c.Index * 2);
+                Array.Resize(ref _staticSeen, c.Index * 2);
+            }
+            _statics.Add(c);
+            _staticTf[c.Index] = c.Tf;
+            _staticSeen[c.Index] = c.SeenVersion;
+        }
+        if (c is HeightFieldCollider hf) _fields.Add(hf);
         _grid.Insert(c);
     }
 
@@ -87,7 +108,19 @@ public sealed class PhysicsWorld : EngineSystem
         list[c.Index] = last;
         last.Index = c.Index;
         list.RemoveAt(list.Count - 1);
+        if (c.Body == null)
+        {
+            _staticTf[c.Index] = last.Tf;
+            _staticSeen[c.Index] = _staticSeen[list.Count];
+            _staticTf[list.Count] = null!;
+        }
         c.Body?.Colliders.Remove(c);
+        if (c is HeightFieldCollider hf) _fields.Remove(hf);
+        if (c.ShapeDirty)
+        {
+            _shapeDirty.Remove(c);
+            c.ShapeDirty = false;
+        }
         _grid.Remove(c);
         c.World = null;
         c.Body = null;
@@ -121,6 +154,13 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     internal void OnTriggerFlagChanged(Collider c) => Reattach(c);
+
+    internal void OnShapeChanged(Collider c)
+    {
+        if (c.ShapeDirty) return;
+        c.ShapeDirty = true;
+        _shapeDirty.Add(c);
+    }
 
     /// <summary>Re-registers a collider whose body or trigger flag changed; its current pairs end.</summary>
     private void Reattach(Collider c)
@@ -180,21 +220,68 @@ public sealed class PhysicsWorld : EngineSystem
         Dispatch();
     }
 
+    /// <summary>
+    /// Makes the world see every collider where its transform is now. Steps do this themselves, and
+    /// queries do it once a frame; call it after moving static colliders to query them in the same frame.
+    /// </summary>
+    public void SyncTransforms() => SyncShapes();
+
+    /// <summary>Bodies' colliders are always current for a query; the scan of the statics runs once a frame.</summary>
+    private void SyncForQuery()
+    {
+        var frame = Runtime.Time.FrameCount;
+        if (frame != _querySyncFrame)
+        {
+            _querySyncFrame = frame;
+            SyncShapes();
+            return;
+        }
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (c.Tf.Version != c.SeenVersion) Sync(c);
+        }
+        if (_shapeDirty.Count > 0) SyncShapes();
+    }
+
     /// <summary>Refreshes the world shape of every collider whose transform or shape changed.</summary>
     private void SyncShapes()
     {
-        for (var i = 0; i < _movers.Count; i++) Sync(_movers[i]);
-        for (var i = 0; i < _statics.Count; i++) Sync(_statics[i]);
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (c.Tf.Version != c.SeenVersion) Sync(c);
+        }
+        var tf = _staticTf;
+        var seen = _staticSeen;
+        var n = _statics.Count;
+        for (var i = 0; i < n; i++)
+        {
+            if (tf[i].Version == seen[i]) continue;
+            var c = _statics[i];
+            Sync(c);
+            seen[i] = c.SeenVersion;
+        }
+        if (_shapeDirty.Count > 0)
+        {
+            foreach (var c in _shapeDirty)
+            {
+                c.ShapeDirty = false;
+                if (c.World == this) Sync(c);
+            }
+            _shapeDirty.Clear();
+        }
+        foreach (var hf in _fields)
+            if (hf.FieldChanged) Sync(hf);
     }
 
     private void Sync(Collider c)
     {
-        if (c.Transform.Version == c.SeenVersion && c.ShapeVersion == c.SeenShapeVersion
-            && !(c is HeightFieldCollider { FieldChanged: true })) return;
-        var moved = c.Transform.Version != c.SeenVersion;
+        var moved = c.Tf.Version != c.SeenVersion;
         c.RefreshShape();
-        c.SeenVersion = c.Transform.Version;
+        c.SeenVersion = c.Tf.Version;
         c.SeenShapeVersion = c.ShapeVersion;
+        if (c.Body == null && c.Index >= 0) _staticSeen[c.Index] = c.SeenVersion;
         _grid.Update(c);
         // A parent change shows as a transform change: the collider may have a new body.
         if (moved && c.FindBody() != c.Body) _reattach.Add(c);
@@ -212,7 +299,7 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (var c in body.Colliders)
         {
             c.RefreshShape();
-            c.SeenVersion = c.Transform.Version;
+            c.SeenVersion = c.Tf.Version;
             c.SeenShapeVersion = c.ShapeVersion;
             _grid.Update(c);
         }
@@ -466,7 +553,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         hit = default;
         if (float.IsNaN(maxDistance) || maxDistance < 0) return false;
-        SyncShapes();
+        SyncForQuery();
         var v = new NearestRayVisitor(ray, maxDistance, layerMask, HitsTriggers(triggers));
         _grid.WalkRay(ray, maxDistance, ref v);
         hit = v.Hit;
@@ -502,7 +589,7 @@ public sealed class PhysicsWorld : EngineSystem
     private void CollectHits(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers, List<RaycastHit> into)
     {
         if (float.IsNaN(maxDistance) || maxDistance < 0) return;
-        SyncShapes();
+        SyncForQuery();
         var v = new AllRayVisitor(ray, maxDistance, layerMask, HitsTriggers(triggers), into);
         _grid.WalkRay(ray, maxDistance, ref v);
         into.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -544,7 +631,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private Collider[] Overlap(Collider probe, int layerMask, QueryTriggerInteraction triggers)
     {
-        SyncShapes();
+        SyncForQuery();
         var hitTriggers = HitsTriggers(triggers);
         _candidates.Clear();
         _grid.Query(probe.WorldBounds, _candidates);

@@ -197,4 +197,24 @@ public class TriggerTests
         Assert.Equal(new[] { "Machine:enter:Patch", "Machine:exit:Patch" }, journal);
         Assert.False(patch.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void Moving_or_resizing_a_static_trigger_is_seen_by_the_next_step()
+    {
+        using var host = NewHost();
+        var journal = new List<string>();
+        var checkpoint = Box("Checkpoint", new Vector3(50, 0, 0), Vector3.One, trigger: true);
+        Log(checkpoint, journal);
+        var truck = Sphere("Truck", new Vector3(0, 0, 0), 0.5f);
+        Body(truck, kinematic: true);
+        host.RunFrames(3);
+        Assert.Empty(journal);
+
+        checkpoint.Transform.Position = new Vector3(3, 0, 0);
+        host.RunFrames(3);
+        Assert.Empty(journal);
+        checkpoint.Size = new Vector3(6, 1, 1); // now reaches x = 0
+        host.RunFrames(3);
+        Assert.Equal("Checkpoint:enter:Truck", journal.First());
+    }
 }

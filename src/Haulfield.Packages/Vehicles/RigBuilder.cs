@@ -1,0 +1,141 @@
+using System.Numerics;
+using Haulfield.Engine;
+
+namespace Haulfield.Packages.Vehicles;
+
+/// <summary>
+/// Builds the standard rigs: a heavy truck (tow unit with a fifth wheel), a farm tractor, and chains of
+/// trailer sections below an object named like "Tank0". Each comes with its controller, wheels and
+/// trailer kinematics set up and its body made from primitives.
+/// </summary>
+public static class RigBuilder
+{
+    /// <summary>A three-axle truck tractor unit, tuned to pull a loaded trailer to 60 km/h in about 12 s.</summary>
+    public static SceneObject Truck(string name, Vector3 position, float yaw, SceneObject? parent = null, Color? body = null)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.SetPositionAndRotation(position, GameMath.Euler(0, yaw, 0));
+        root.AddComponent<VehicleController>(v =>
+        {
+            v.kind = VehicleKind.Truck;
+        });
+        AddWheel(root, "WheelFL", new Vector3(-1.05f, 0.52f, 2.4f), 0.52f, true);
+        AddWheel(root, "WheelFR", new Vector3(1.05f, 0.52f, 2.4f), 0.52f, true);
+        AddWheel(root, "WheelRL1", new Vector3(-1.05f, 0.52f, -1.2f), 0.52f, false);
+        AddWheel(root, "WheelRR1", new Vector3(1.05f, 0.52f, -1.2f), 0.52f, false);
+        AddWheel(root, "WheelRL2", new Vector3(-1.05f, 0.52f, -2.6f), 0.52f, false);
+        AddWheel(root, "WheelRR2", new Vector3(1.05f, 0.52f, -2.6f), 0.52f, false);
+        RigVisuals.TruckBody(root, body ?? new Color(0.78f, 0.16f, 0.12f));
+        return root;
+    }
+
+    /// <summary>A farm tractor: slower, geared low, with a tight turning circle and big rear wheels.</summary>
+    public static SceneObject Tractor(string name, Vector3 position, float yaw, SceneObject? parent = null, Color? body = null)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.SetPositionAndRotation(position, GameMath.Euler(0, yaw, 0));
+        root.AddComponent<VehicleController>(v =>
+        {
+            v.kind = VehicleKind.Tractor;
+            v.mass = 5200f;
+            v.maxEngineTorque = 900f;
+            v.minEngineRPM = 800f;
+            v.maxEngineRPM = 2300f;
+            v.peakTorqueRPM = 1400f;
+            v.gearRatios = new[] { 8.5f, 5.6f, 3.9f, 2.8f };
+            v.reverseGearRatio = 7.5f;
+            v.finalDriveRatio = 4.6f;
+            v.wheelRadius = 0.8f;
+            v.maxSpeed = 40f;
+            v.maxReverseSpeed = 12f;
+            v.maxSteerAngle = 45f;
+            v.highSpeedSteerAngle = 20f;
+            v.highSpeedSteerAngleAtSpeed = 40f;
+            v.steerSpeed = 2.8f;
+            v.brakeDeceleration = 5.5f;
+            v.dragArea = 4f;
+            v.wheelBase = 2.6f;
+            v.trackWidth = 1.9f;
+            v.frontAxleZ = 1.4f;
+            v.bodyLength = 4.4f;
+            v.bodyWidth = 2.3f;
+            v.bodyHeight = 2.9f;
+            v.bodyCenterZ = 0.2f;
+            v.hitchPoint = new Vector3(0, 0.7f, -1.9f);
+        });
+        AddWheel(root, "WheelFL", new Vector3(-0.95f, 0.5f, 1.4f), 0.5f, true);
+        AddWheel(root, "WheelFR", new Vector3(0.95f, 0.5f, 1.4f), 0.5f, true);
+        AddWheel(root, "WheelRL", new Vector3(-0.95f, 0.8f, -1.2f), 0.8f, false);
+        AddWheel(root, "WheelRR", new Vector3(0.95f, 0.8f, -1.2f), 0.8f, false);
+        RigVisuals.TractorBody(root, body ?? new Color(0.2f, 0.55f, 0.2f));
+        return root;
+    }
+
+    /// <summary>
+    /// A chain object (for example "Tank0") below <paramref name="vehicle"/> holding <paramref name="sections"/>
+    /// trailer sections as its children, in towing order; every section starts active.
+    /// </summary>
+    public static SceneObject TrailerChain(SceneObject vehicle, string chainName, int sections, TrailerStyle style = TrailerStyle.Box, Color? body = null)
+    {
+        var chain = new SceneObject(chainName, vehicle);
+        chain.Transform.LocalPosition = Vector3.Zero;
+        var controller = vehicle.GetComponent<VehicleController>();
+        for (var i = 0; i < sections; i++)
+        {
+            var first = i == 0 && style != TrailerStyle.FarmTrailer;
+            var s = new SceneObject($"{chainName}_Section{i}", chain);
+            // Semitrailer first (on the fifth wheel), drawbar trailers after it.
+            var section = s.AddComponent<TrailerSection>(t =>
+            {
+                if (first)
+                {
+                    t.hitchOffset = 5.6f; t.axleOffset = -4.2f; t.rearHitchOffset = -6.9f;
+                    t.length = 13.2f; t.boxCenterZ = -0.4f; t.maxArticulation = 80f;
+                    t.hitchHeight = controller?.hitchPoint.Y ?? 1.25f;
+                    t.mass = 9000f;
+                }
+                else if (style == TrailerStyle.FarmTrailer)
+                {
+                    t.hitchOffset = 3.8f; t.axleOffset = -0.6f; t.rearHitchOffset = -3.2f;
+                    t.length = 5.6f; t.width = 2.3f; t.height = 2.2f; t.boxCenterZ = 0f; t.maxArticulation = 70f;
+                    t.hitchHeight = controller?.hitchPoint.Y ?? 0.7f;
+                    t.mass = 3500f;
+                }
+                else
+                {
+                    t.hitchOffset = 6.4f; t.axleOffset = -2.2f; t.rearHitchOffset = -4.6f;
+                    t.length = 9.0f; t.boxCenterZ = -0.2f; t.maxArticulation = 65f;
+                    t.hitchHeight = 1.25f;
+                    t.mass = 7000f;
+                }
+            });
+            var back = section.axleOffset;
+            var r = style == TrailerStyle.FarmTrailer ? 0.6f : 0.5f;
+            AddWheel(s, "WheelL", new Vector3(-1.0f, r, back + 0.65f), r, false);
+            AddWheel(s, "WheelR", new Vector3(1.0f, r, back + 0.65f), r, false);
+            AddWheel(s, "WheelL2", new Vector3(-1.0f, r, back - 0.65f), r, false);
+            AddWheel(s, "WheelR2", new Vector3(1.0f, r, back - 0.65f), r, false);
+            if (!first && style != TrailerStyle.FarmTrailer)
+            {
+                // A drawbar trailer's front axle sits under its front.
+                AddWheel(s, "WheelFL", new Vector3(-1.0f, r, 3.0f), r, false);
+                AddWheel(s, "WheelFR", new Vector3(1.0f, r, 3.0f), r, false);
+            }
+            RigVisuals.TrailerBody(s, section, style, first, body ?? new Color(0.85f, 0.85f, 0.82f));
+        }
+        controller?.RefreshTrailers();
+        return chain;
+    }
+
+    private static void AddWheel(SceneObject parent, string name, Vector3 local, float radius, bool steers)
+    {
+        var pivot = new SceneObject(name, parent);
+        pivot.Transform.LocalPosition = local;
+        pivot.AddComponent<VehicleWheel>(w =>
+        {
+            w.radius = radius;
+            w.steers = steers;
+        });
+        RigVisuals.Wheel(pivot, radius);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Haulfield.Packages.Vehicles;
+
+public enum TrailerStyle
+{
+    /// <summary>Closed box body.</summary>
+    Box,
+    /// <summary>Round tank (fuel, milk).</summary>
+    Tank,
+    /// <summary>Flatbed with a load of logs or crates.</summary>
+    Flatbed,
+    /// <summary>A short farm trailer on a drawbar.</summary>
+    FarmTrailer,
+}

@@ -1,0 +1,7 @@
+namespace Haulfield.Packages.Vehicles;
+
+public enum VehicleKind
+{
+    Truck,
+    Tractor,
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Packages.Tests.Vehicles;
+
+/// <summary>The settings screen's options reach the player's vehicle through the shared settings.</summary>
+public class DrivingSettingsTests
+{
+    private static (HeadlessHost host, VehicleController vehicle) PlayerTruck(int sections = 0)
+    {
+        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        host.Runtime.MakeCurrent();
+        var root = RigBuilder.Truck("Player", Vector3.Zero, 0);
+        if (sections > 0) RigBuilder.TrailerChain(root, "Tank0", sections);
+        host.RunFrames(2);
+        var v = root.GetComponent<VehicleController>()!;
+        Assert.Same(v, VehicleRegistry.Instance.PlayerVehicle);
+        v.StartEngine();
+        host.RunFrames(60);
+        return (host, v);
+    }
+
+    [Theory]
+    [InlineData(SpeedUnit.KilometersPerHour, 80f, "80", "KM/H")]
+    [InlineData(SpeedUnit.MilesPerHour, 80f, "50", "MPH")]
+    [InlineData(SpeedUnit.MilesPerHour, 0.3f, "0", "MPH")]
+    public void The_speed_unit_changes_what_the_speedometer_shows(SpeedUnit unit, float kmh, string shown, string label)
+    {
+        Assert.Equal(shown, Speedometer.Format(kmh, unit));
+        Assert.Equal(label, Speedometer.UnitLabel(unit));
+    }
+
+    [Fact]
+    public void The_dashboard_follows_the_unit_setting_while_driving()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        var dash = new SceneObject("Hud").AddComponent<VehicleDashboard>();
+        host.HoldKey(Key.W, 12);
+        host.RunSeconds(12);
+        var kmh = float.Parse(dash.SpeedText);
+        VehicleSettings.Instance.SpeedUnit = SpeedUnit.MilesPerHour;
+        host.Frame();
+        var mph = float.Parse(dash.SpeedText);
+        Assert.Equal("MPH", dash.UnitText);
+        Assert.InRange(mph, kmh / 1.609f - 2f, kmh / 1.609f + 2f);
+        Assert.True(kmh > 30);
+        Assert.Matches("^[1-9]$", dash.GearText);
+    }
+
+    [Fact]
+    public void With_the_automatic_gear_off_the_truck_stays_in_its_gear_and_Q_shifts_up()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        VehicleSettings.Instance.AutomaticGear = false;
+        host.HoldKey(Key.W, 10);
+        host.RunSeconds(10);
+        Assert.Equal(0, v.currentGear);
+        var firstGearTop = v.SpeedKmh;
+        host.PressKey(Key.Q);
+        host.RunSeconds(3);
+        Assert.Equal(1, v.currentGear);
+
+        VehicleSettings.Instance.AutomaticGear = true;
+        host.HoldKey(Key.W, 10);
+        host.RunSeconds(10);
+        Assert.True(v.currentGear >= 3, $"gear {v.currentGear}");
+        Assert.True(v.SpeedKmh > firstGearTop);
+    }
+
+    [Fact]
+    public void Automatic_reverse_backs_up_on_the_brake_and_without_it_the_brake_only_brakes()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        host.HoldKey(Key.S, 4);
+        host.RunSeconds(4);
+        Assert.Equal(-1, v.direction);
+        Assert.True(v.ForwardSpeed < -1f);
+        Assert.Equal("R", v.GearLabel);
+
+        host.RunSeconds(3);
+        VehicleSettings.Instance.AutomaticReverse = false;
+        v.direction = 1;
+        host.HoldKey(Key.S, 4);
+        host.RunSeconds(4);
+        Assert.Equal(1, v.direction);
+        Assert.True(MathF.Abs(v.ForwardSpeed) < 0.2f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6f)]
+    public void Button_sensitivity_sets_how_fast_the_steering_keys_reach_full_lock(float sensitivity)
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        VehicleSettings.Instance.ButtonSensitivity = sensitivity;
+        host.HoldKey(Key.D, 0.25);
+        host.RunSeconds(0.2);
+        var expected = MathF.Min(1f, sensitivity * 0.2f);
+        Assert.InRange(v.LastInput.Steer, expected - 0.06f, expected + 0.06f);
+    }
+
+    [Fact]
+    public void Tilt_steering_reads_the_pointer_across_the_window_scaled_by_tilt_sensitivity()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        var s = VehicleSettings.Instance;
+        s.SteeringMode = SteeringInputMode.Tilt;
+        s.TiltSensitivity = 2f;
+        host.MovePointer(new Vector2(host.Runtime.Device.ScreenWidth * 0.75f, 300));
+        host.RunFrames(3);
+        Assert.InRange(v.LastInput.Steer, 0.45f, 0.55f);
+        s.TiltSensitivity = 4f;
+        host.RunFrames(3);
+        Assert.InRange(v.LastInput.Steer, 0.95f, 1f);
+
+        // Back to buttons: the pointer no longer steers.
+        s.SteeringMode = SteeringInputMode.TouchScreenButtons;
+        host.RunFrames(3);
+        Assert.Equal(0f, v.LastInput.Steer);
+    }
+
+    [Fact]
+    public void The_on_screen_steering_wheel_steers_only_in_steering_wheel_mode()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        var controls = PlayerDrivingInput.Instance;
+        controls.SteeringWheel = -0.6f;
+        host.RunFrames(3);
+        Assert.Equal(0f, v.LastInput.Steer);
+        VehicleSettings.Instance.SteeringMode = SteeringInputMode.SteeringWheel;
+        host.RunFrames(3);
+        Assert.Equal(-0.6f, v.LastInput.Steer, 3);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, VehicleSettings.DefaultButtonSensitivity)]
+    [InlineData(-5f, 0.2f)]
+    [InlineData(1000f, 20f)]
+    public void Sensitivity_values_from_outside_are_kept_sane(float given, float kept)
+    {
+        using var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        host.Runtime.MakeCurrent();
+        VehicleSettings.Instance.ButtonSensitivity = given;
+        Assert.Equal(kept, VehicleSettings.Instance.ButtonSensitivity);
+    }
+
+    [Fact]
+    public void Keyboard_actions_reset_the_player_vehicle_and_toggle_its_engine()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        v.Transform.Rotation = GameMath.Euler(0, 30, 90);
+        host.PressKey(Key.R);
+        host.RunFrames(3);
+        Assert.True(Vector3.Dot(v.Transform.Up, Vector3.UnitY) > 0.99f);
+        host.PressKey(Key.E);
+        host.RunFrames(3);
+        Assert.False(v.EngineRunning);
+        host.PressKey(Key.E);
+        host.RunSeconds(1);
+        Assert.True(v.EngineRunning);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Packages.Tests.Vehicles;
+
+public class VehicleControllerTests
+{
+    [Theory]
+    [InlineData(false, 110f)]
+    [InlineData(false, 90f)]
+    [InlineData(true, 40f)]
+    [InlineData(true, 25f)]
+    public void Full_throttle_never_goes_past_the_maximum_speed(bool tractor, float limit)
+    {
+        using var f = new RigFixture(tractor: tractor);
+        f.Vehicle.maxSpeed = limit;
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        var top = 0f;
+        for (var i = 0; i < 90 * 60; i++)
+        {
+            f.Host.Frame();
+            top = MathF.Max(top, f.Vehicle.SpeedKmh);
+        }
+        Assert.InRange(top, limit - 3f, limit + 1f);
+    }
+
+    [Fact]
+    public void Lowering_the_maximum_speed_while_driving_brings_the_rig_down_to_it()
+    {
+        using var f = new RigFixture();
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.SecondsUntil(() => f.Vehicle.SpeedKmh > 100);
+        f.Vehicle.maxSpeed = 60;
+        f.Run(15);
+        Assert.InRange(f.Vehicle.SpeedKmh, 55f, 61f);
+    }
+
+    [Fact]
+    public void A_loaded_truck_reaches_60_in_10_to_15_seconds_and_a_tractor_is_slower()
+    {
+        using var truck = new RigFixture(trailerSections: 1);
+        truck.Script.Next = new VehicleInput { Throttle = 1 };
+        var t60 = truck.SecondsUntil(() => truck.Vehicle.SpeedKmh >= 60, 40);
+        Assert.InRange(t60, 10f, 15f);
+
+        using var tractor = new RigFixture(tractor: true);
+        tractor.Script.Next = new VehicleInput { Throttle = 1 };
+        var t30Tractor = tractor.SecondsUntil(() => tractor.Vehicle.SpeedKmh >= 30, 40);
+        truck.Vehicle.StopMotion();
+        Assert.True(t30Tractor > 0 && tractor.Vehicle.maxSpeed < truck.Vehicle.maxSpeed);
+    }
+
+    [Fact]
+    public void Force_stop_halts_the_rig_in_a_few_metres_and_ignores_the_driver_until_restart()
+    {
+        using var f = new RigFixture(trailerSections: 2);
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.SecondsUntil(() => f.Vehicle.SpeedKmh >= 70);
+        var p0 = f.Root.Transform.Position;
+        f.Vehicle.ForceStop();
+        f.Run(3);
+        var stopped = f.Root.Transform.Position;
+        Assert.True(Vector3.Distance(p0, stopped) < 6f, $"stopped after {Vector3.Distance(p0, stopped):F1} m");
+        Assert.True(f.Vehicle.SpeedKmh < 0.5f);
+        Assert.False(f.Vehicle.canControl);
+        Assert.Equal(20f, f.Vehicle.drag);
+        Assert.Equal(10f, f.Vehicle.angularDrag);
+
+        f.Run(3); // still full throttle from the script
+        Assert.True(Vector3.Distance(stopped, f.Root.Transform.Position) < 0.05f);
+
+        f.Vehicle.Restart();
+        Assert.Equal(0f, f.Vehicle.drag);
+        Assert.Equal(0f, f.Vehicle.angularDrag);
+        f.Run(5);
+        Assert.True(f.Vehicle.SpeedKmh > 10f);
+    }
+
+    [Fact]
+    public void A_kinematic_hold_keeps_the_rig_still_on_a_slope_until_the_driver_gives_throttle()
+    {
+        using var f = new RigFixture(trailerSections: 1, world: w =>
+            w.AddGround(new RampGround { Center = new Vector3(0, 0, 0), Yaw = 0, Length = 80, Width = 20, Rise = 8, BaseHeight = 0 }));
+        f.Vehicle.IsKinematic = true;
+        f.Script.Next = default;
+        var held = f.Root.Transform.Position;
+        f.Run(4);
+        Assert.Equal(held, f.Root.Transform.Position);
+        Assert.True(f.Vehicle.IsKinematic);
+
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(3);
+        Assert.False(f.Vehicle.IsKinematic);
+        Assert.True(Vector3.Distance(held, f.Root.Transform.Position) > 1f);
+    }
+
+    [Fact]
+    public void A_hold_that_starts_while_the_driver_is_on_the_throttle_waits_for_a_fresh_press()
+    {
+        using var f = new RigFixture();
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(3);
+        f.Vehicle.IsKinematic = true; // a task point freezes the rig mid-drive
+        var held = f.Root.Transform.Position;
+        f.Run(2);
+        Assert.Equal(held, f.Root.Transform.Position);
+
+        f.Script.Next = default;
+        f.Run(0.2f);
+        f.Script.Next = new VehicleInput { Steer = 1 };
+        f.Run(0.2f);
+        Assert.False(f.Vehicle.IsKinematic);
+    }
+
+    [Fact]
+    public void Reset_puts_a_tipped_rig_back_on_its_wheels_where_it_stands()
+    {
+        using var f = new RigFixture(trailerSections: 2);
+        f.Root.Transform.SetPositionAndRotation(new Vector3(30, 4, 12), GameMath.Euler(25, 135, 80));
+        f.Vehicle.ResetUpright();
+        f.Host.Frame();
+        var t = f.Root.Transform;
+        Assert.True(Vector3.Dot(t.Up, Vector3.UnitY) > 0.999f);
+        Assert.InRange(GameMath.DeltaAngle(135, f.Vehicle.Heading), -0.5f, 0.5f);
+        Assert.InRange(t.Position.Y, -0.05f, 0.1f);
+        Assert.Equal(30f, t.Position.X, 0.01f);
+        Assert.Equal(12f, t.Position.Z, 0.01f);
+        Assert.All(f.Vehicle.ActiveTrailerSections, s => Assert.InRange(s.Articulation, -0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void A_wall_stops_the_rig_and_pushes_it_back_out()
+    {
+        using var f = new RigFixture(world: w => w.AddSolid(new VehicleBox(new Vector3(0, 2, 60), new Vector3(10, 2, 0.5f), 0)));
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(20);
+        var box = f.Vehicle.BodyBox();
+        Assert.True(box.Center.Z + box.HalfExtents.Z <= 59.5f + 0.05f, $"front at {box.Center.Z + box.HalfExtents.Z}");
+        Assert.True(f.Vehicle.SpeedKmh < 5f);
+    }
+
+    [Fact]
+    public void Ground_following_pitches_the_truck_up_a_ramp_and_rolls_it_on_a_side_slope()
+    {
+        using var f = new RigFixture(world: w =>
+        {
+            w.AddGround(new RampGround { Center = new Vector3(0, 0, 40), Yaw = 0, Length = 30, Width = 20, Rise = 5 });
+            // A side slope rising towards -X whose low edge the truck drives along.
+            w.AddGround(new RampGround { Center = new Vector3(-14.5f, 0, 150), Yaw = -90, Length = 30, Width = 60, Rise = 8 });
+        });
+        f.Script.Next = new VehicleInput { Throttle = 0.6f };
+        f.SecondsUntil(() => f.Root.Transform.Position.Z > 38);
+        var nose = f.Root.Transform.Forward;
+        Assert.True(nose.Y > 0.1f, $"nose {nose}"); // climbing
+        Assert.InRange(f.Root.Transform.Position.Y, 2f, 3.5f);
+
+        f.SecondsUntil(() => f.Root.Transform.Position.Z > 150);
+        // Side slope rising towards -X: the left wheels stand higher, the body leans right.
+        Assert.True(f.Root.Transform.Right.Y < -0.05f, $"right {f.Root.Transform.Right}");
+    }
+
+    [Fact]
+    public void Ground_higher_than_a_kerb_is_a_wall()
+    {
+        using var f = new RigFixture(world: w => w.AddGround(new RampGround { Center = new Vector3(0, 0, 60), Length = 20, Width = 40, Rise = 0, BaseHeight = 2.5f }));
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(15);
+        var p = f.Root.Transform.Position;
+        Assert.True(p.Z + f.Vehicle.frontAxleZ < 50.5f, $"drove onto a 2.5 m step, z {p.Z}");
+        Assert.True(p.Y < 0.1f);
+    }
+
+    [Fact]
+    public void ChangeGear_started_by_name_engages_drive_after_the_shift_pause()
+    {
+        using var f = new RigFixture();
+        f.Vehicle.NGear = true;
+        f.Vehicle.direction = -1;
+        f.Vehicle.currentGear = 3;
+        var r = f.Vehicle.StartRoutine("ChangeGear", 0);
+        Assert.NotNull(r);
+        Assert.True(f.Vehicle.IsChangingGear);
+        f.Run(f.Vehicle.gearShiftTime + 0.1f);
+        Assert.False(f.Vehicle.IsChangingGear);
+        Assert.Equal(0, f.Vehicle.currentGear);
+        Assert.False(f.Vehicle.NGear);
+        Assert.Equal("1", f.Vehicle.GearLabel);
+        Assert.Null(f.Vehicle.StartRoutine("NoSuchRoutine", 0));
+    }
+
+    [Fact]
+    public void Mute_reaches_every_sound_of_the_rig_and_its_trailers()
+    {
+        using var f = new RigFixture(trailerSections: 1);
+        var engine = f.Root.AddComponent<FakeSound>();
+        var trailerSound = f.Vehicle.ActiveTrailerSections[0].Owner.AddComponent<FakeSound>();
+        f.Vehicle.Mute();
+        Assert.True(engine.Muted && trailerSound.Muted && f.Vehicle.IsMuted);
+        f.Vehicle.Unmute();
+        Assert.False(engine.Muted || trailerSound.Muted);
+    }
+
+    [Fact]
+    public void A_copy_of_a_vehicle_template_drives_on_its_own()
+    {
+        using var f = new RigFixture(trailerSections: 1);
+        f.Root.SetActive(false);
+        var copy = SceneObject.Instantiate(f.Root, new Vector3(50, 0, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        var c = copy.GetComponent<VehicleController>()!;
+        var script = new ScriptedInput { Next = new VehicleInput { Throttle = 1 } };
+        c.InputSource = script;
+        c.StartEngine();
+        f.Run(5);
+        Assert.True(c.SpeedKmh > 10f);
+        Assert.Single(c.ActiveTrailerSections);
+        Assert.NotSame(f.Vehicle.ActiveTrailerSections[0], c.ActiveTrailerSections[0]);
+        Assert.Equal(0f, f.Root.Transform.Position.Z, 0.01f);
+    }
+
+    private sealed class FakeSound : Component, IVehicleSound
+    {
+        public bool Muted;
+        public void SetMuted(bool muted) => Muted = muted;
+    }
+}
