@@ -130,11 +130,12 @@ public sealed class UiSystem : EngineSystem
         root.CanvasScale = scale;
         root.LayoutFrame = _layoutStamp;
         root.GroupInteractable = true;
+        root.RotationValue = 0;
         VisitElement(root, root.Owner, full, scale, 1, true, true, default, false, isRoot: true);
     }
 
     private void Visit(SceneObject o, RectangleF parentLocal, Vector2 origin, Vector2 frameScale, float canvasScale,
-        float alpha, bool interactable, bool blocks, RectangleF clip, bool hasClip)
+        float alpha, bool interactable, bool blocks, RectangleF clip, bool hasClip, float rotation)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
@@ -143,7 +144,7 @@ public sealed class UiSystem : EngineSystem
             // A plain object in a UI tree lays its children out as if it filled its parent.
             var kids = o.Transform.Children;
             for (var i = 0; i < kids.Count; i++)
-                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip, rotation);
             return;
         }
 
@@ -159,6 +160,8 @@ public sealed class UiSystem : EngineSystem
         rect.FrameScale = frameScale * s;
         rect.CanvasScale = canvasScale;
         rect.LayoutFrame = _layoutStamp;
+        var q = o.Transform.LocalRotation;
+        rect.RotationValue = q.IsIdentity ? rotation : rotation + o.Transform.LocalEulerAngles.Z;
         VisitElement(rect, o, local, canvasScale, alpha, interactable, blocks, clip, hasClip, isRoot: false);
     }
 
@@ -220,7 +223,7 @@ public sealed class UiSystem : EngineSystem
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].Owner, local, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+            Visit(children[i].Owner, local, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip, rect.RotationValue);
 
         var n = _nodes[index];
         n.End = _nodes.Count;

@@ -119,6 +119,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_element_draws_turned_about_its_pivot_with_its_parents_turn_added()
+    {
+        using var f = new UiFixture();
+        var holder = UiFixture.Panel("Holder", f.CanvasObject, Vector2.Zero, new Vector2(300, 300), color: Color.Gray);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+        var wheel = UiFixture.Panel("SteeringWheel", holder, new Vector2(0.5f, 0.5f), new Vector2(200, 200), color: Color.White);
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 80);
+        var list = f.Ui.BuildDrawList().ToList();
+        Assert.Equal(10, list[0].Rotation, 2);
+        Assert.Equal(new Vector2(0, 0), list[0].RotationOrigin); // pivot of a top-left placed panel
+        Assert.Equal(90, list[1].Rotation, 2);
+        Assert.Equal(new Vector2(150, 150), list[1].RotationOrigin);
+        Assert.Equal(new RectangleF(50, 50, 200, 200), list[1].Rect); // layout itself stays upright
+    }
+
+    [Fact]
     public void Building_the_draw_list_of_an_unchanged_screen_allocates_nothing()
     {
         using var f = new UiFixture();
