@@ -203,7 +203,7 @@ public sealed class UiSystem : EngineSystem
         {
             var controller = (IUiLayoutController)_scratch[i];
             try { controller.LayOutChildren(rect, this); }
-            catch (Exception e) { Runtime.Log.Exception(e, (Component)controller); }
+            catch (Exception e) { ReportOnce(e, (Component)controller); }
         }
         _scratch.Clear();
 
@@ -228,6 +228,15 @@ public sealed class UiSystem : EngineSystem
         var n = _nodes[index];
         n.End = _nodes.Count;
         _nodes[index] = n;
+    }
+
+    private readonly HashSet<Component> _reported = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Layout and drawing run every frame: a faulty component is logged once, not sixty times a second.</summary>
+    private void ReportOnce(Exception e, Component source)
+    {
+        if (_reported.Count > 1000) _reported.Clear();
+        if (_reported.Add(source)) Runtime.Log.Exception(e, source);
     }
 
     internal bool IsCurrent(UiRect r) => r.LayoutFrame == _layoutStamp;
@@ -526,7 +535,7 @@ public sealed class UiSystem : EngineSystem
                     var tint = g.TintedBy is { } sel && sel.Exists() && sel.IsActiveAndEnabled ? sel.CurrentTint : Color.White;
                     tint = tint.WithAlpha(tint.A * n.Alpha);
                     try { g.AddDrawCommands(list, n.Rect, tint, this); }
-                    catch (Exception e) { Runtime.Log.Exception(e, g); }
+                    catch (Exception e) { ReportOnce(e, g); }
                 }
             }
             if (n.ClipsChildren && n.End > i + 1)

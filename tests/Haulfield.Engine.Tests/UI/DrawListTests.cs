@@ -135,6 +135,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_measurer_that_throws_is_logged_once_and_the_rest_still_draws()
+    {
+        using var f = new UiFixture();
+        UiFixture.Panel("Before", f.CanvasObject, Vector2.Zero, new Vector2(10, 10), color: Color.Red);
+        var label = new SceneObject("Label", f.CanvasObject);
+        label.AddComponent<UiRect>().Stretch();
+        label.AddComponent<Text>(t => t.Content = "boom");
+        UiFixture.Panel("After", f.CanvasObject, Vector2.One, new Vector2(10, 10), color: Color.Blue);
+        f.Ui.TextMeasurer = new ThrowingMeasurer();
+        for (var i = 0; i < 5; i++) f.Ui.BuildDrawList();
+        var list = f.Ui.DrawList.ToList();
+        Assert.Equal(new[] { Color.Red, Color.Blue }, list.Select(c => c.Color));
+        Assert.Equal(1, f.Host.Runtime.Log.Count("font gone"));
+    }
+
+    private sealed class ThrowingMeasurer : ITextMeasurer
+    {
+        public Vector2 MeasureText(string text, float fontSize, bool bold) => throw new InvalidOperationException("font gone");
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    [Fact]
     public void Building_the_draw_list_of_an_unchanged_screen_allocates_nothing()
     {
         using var f = new UiFixture();
