@@ -168,4 +168,22 @@ public class TimelineTests
         Assert.True(timeline.IsPlaying);
         Assert.Equal(runsDuringPause ? 1f : 0f, timeline.Time, 3);
     }
+
+    [Fact]
+    public void A_copied_timeline_drives_the_copy_of_a_track_bound_by_path()
+    {
+        using var host = Host();
+        var template = new SceneObject("Celebration");
+        var flag = new SceneObject("Flag", template);
+        template.AddComponent<Timeline>(t =>
+        {
+            t.PlayOnAwake = false;
+            t.AddTrack(new AnimationTrack { TargetPath = "Flag" }).Add(0, new AnimationClip("Raise").Position("", (0f, Vector3.Zero), (1f, Vector3.UnitY)));
+        });
+        var copy = SceneObject.Instantiate(template);
+        copy.GetComponent<Timeline>()!.Play();
+        host.RunFrames(30);
+        Assert.Equal(0.5f, copy.FindChild("Flag")!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(Vector3.Zero, flag.Transform.LocalPosition);
+    }
 }
