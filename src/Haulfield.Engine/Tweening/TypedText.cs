@@ -3,8 +3,8 @@ using System.Text;
 namespace Haulfield.Engine;
 
 /// <summary>
-/// Text that appears character by character: rich-text tags (<c>&lt;color=red&gt;</c>, <c>&lt;/b&gt;</c>) take no time and are
-/// never cut, so a partly typed text never shows half a tag.
+/// Text that appears character by character: rich-text tags (<c>&lt;color=red&gt;</c>, <c>&lt;/b&gt;</c>, <c>&lt;size=30&gt;</c>,
+/// <c>&lt;i&gt;</c>) take no time and are never cut, so a partly typed text never shows half a tag.
 /// </summary>
 public static class TypedText
 {
@@ -44,16 +44,32 @@ public static class TypedText
         return sb.ToString();
     }
 
-    /// <summary>Index of the '&gt;' closing a tag that opens at <paramref name="i"/>, or -1 when no tag opens there.</summary>
+    private static readonly string[] TagNames = { "b", "i", "color", "size" };
+
+    /// <summary>
+    /// Index of the '&gt;' closing a markup tag that opens at <paramref name="i"/>, or -1. Only the tags the text widget
+    /// understands (b, i, color, size, opening or closing) count; anything else shows as written and types like text.
+    /// </summary>
     private static int TagEnd(string text, int i)
     {
         if (text[i] != '<') return -1;
+        var close = -1;
         for (var j = i + 1; j < text.Length; j++)
         {
             var c = text[j];
-            if (c == '>') return j > i + 1 ? j : -1;
+            if (c == '>') { close = j; break; }
             if (c == '<' || c == '\n') return -1;
         }
+        if (close < 0) return -1;
+        var start = i + 1;
+        if (start < close && text[start] == '/') start++;
+        var nameEnd = start;
+        while (nameEnd < close && char.IsLetter(text[nameEnd])) nameEnd++;
+        if (nameEnd == start) return -1;
+        var name = text.AsSpan(start, nameEnd - start);
+        foreach (var known in TagNames)
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase))
+                return nameEnd == close || text[nameEnd] == '=' ? close : -1;
         return -1;
     }
 }

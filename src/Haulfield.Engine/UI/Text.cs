@@ -12,6 +12,7 @@ public sealed class Text : Graphic
 {
     private string _content = "";
     internal readonly TextLayout Layout = new();
+    private TextLayout? _preferred;
 
     public Text() => RaycastTarget = false;
 
@@ -42,10 +43,14 @@ public sealed class Text : Graphic
     /// <summary>Width and height the text needs on one line per paragraph, in reference pixels.</summary>
     public SizeF PreferredSize(ITextMeasurer measurer)
     {
-        var probe = new TextLayout();
+        var probe = _preferred ??= new TextLayout();
         var saved = Wrap;
         Wrap = false;
-        try { probe.Build(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer); }
+        try
+        {
+            if (!probe.IsFor(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer))
+                probe.Build(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer);
+        }
         finally { Wrap = saved; }
         return new SizeF(probe.Width, probe.Height);
     }

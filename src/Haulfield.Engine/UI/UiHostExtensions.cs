@@ -65,6 +65,26 @@ public static class UiHostExtensions
         host.Frame();
     }
 
+    /// <summary>
+    /// Drags a slider's handle (or presses its track when it has no handle) to the spot of a value and
+    /// lets go, as a player would; the value the slider ends on is returned.
+    /// </summary>
+    public static float DragSlider(this HeadlessHost host, Slider slider, float value, int frames = 6)
+    {
+        host.Runtime.MakeCurrent();
+        var ui = host.Ui();
+        ui.UpdateLayout();
+        var from = slider.HandleRect is { } handle && handle.Exists() ? host.ScreenCenter(handle.Owner) : host.ScreenCenter(slider.Owner);
+        var area = (slider.HandleRect.Exists() ? slider.HandleRect!.ParentRect : null) ?? (slider.FillRect.Exists() ? slider.FillRect!.ParentRect : null) ?? slider.Rect;
+        var r = area.ScreenRect;
+        var t = slider.MaxValue > slider.MinValue ? GameMath.Clamp01((value - slider.MinValue) / (slider.MaxValue - slider.MinValue)) : 0;
+        if (slider.Direction is SlideDirection.RightToLeft or SlideDirection.BottomToTop) t = 1 - t;
+        var horizontal = slider.Direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft;
+        var to = horizontal ? new Vector2(r.X + r.Width * t, from.Y) : new Vector2(from.X, r.Y + r.Height * t);
+        host.Drag(from, to, frames);
+        return slider.Value;
+    }
+
     /// <summary>Turns the wheel with the pointer over an element's centre.</summary>
     public static void Scroll(this HeadlessHost host, SceneObject uiObject, float wheel)
     {

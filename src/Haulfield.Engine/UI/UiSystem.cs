@@ -42,6 +42,7 @@ public sealed class UiSystem : EngineSystem
     private IPointerClickHandler? _clickHandler;
     private IDragHandler? _dragHandler;
     private Selectable? _focused;
+    private SceneObject? _pressOwner;
 
     public override int Order => -100;
 
@@ -140,8 +141,9 @@ public sealed class UiSystem : EngineSystem
         if (rect == null)
         {
             // A plain object in a UI tree lays its children out as if it filled its parent.
-            foreach (var child in o.Transform.Children)
-                Visit(child.Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+            var kids = o.Transform.Children;
+            for (var i = 0; i < kids.Count; i++)
+                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
             return;
         }
 
@@ -361,7 +363,9 @@ public sealed class UiSystem : EngineSystem
         e.PressPosition = e.Position;
         e.Dragging = false;
         _eligibleForClick = true;
-        if (FindHandler<IPointerDownHandler>(hit) is { } down) Call(down, e, static (h, ev) => h.OnPointerDown(ev));
+        var down = FindHandler<IPointerDownHandler>(hit);
+        _pressOwner = OwnerOf(down) ?? OwnerOf(FindHandler<IPointerClickHandler>(hit));
+        if (down != null) Call(down, e, static (h, ev) => h.OnPointerDown(ev));
         _upHandler = FindHandler<IPointerUpHandler>(hit);
         _clickHandler = FindHandler<IPointerClickHandler>(hit);
         _dragHandler = FindHandler<IDragHandler>(hit);
@@ -373,7 +377,7 @@ public sealed class UiSystem : EngineSystem
         _dragging = true;
         e.Dragging = true;
         Call(_dragHandler!, e, static (h, ev) => h.OnBeginDrag(ev));
-        if (!ReferenceEquals(OwnerOf(_dragHandler), OwnerOf(_clickHandler)))
+        if (!ReferenceEquals(OwnerOf(_dragHandler), _pressOwner))
         {
             // A drag taken by something else (a scroll view under a button) cancels the press.
             _eligibleForClick = false;
@@ -402,6 +406,7 @@ public sealed class UiSystem : EngineSystem
         _upHandler = null;
         _clickHandler = null;
         _dragHandler = null;
+        _pressOwner = null;
     }
 
     private void SendHoverChange(UiRect? from, UiRect? to, PointerEventData e)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Analytics;
 using Haulfield.Game.Core;
 using Haulfield.Game.Frontend;
 
@@ -50,15 +51,17 @@ public sealed class ConsentScene : ISceneBuilder
             dialog.SetActive(true);
         });
 
-        BuildServices();
+        BuildServices(scene);
     }
 
     /// <summary>
     /// The services of the whole run live on objects of this first scene that are kept across loads.
     /// Each service adds its object here.
     /// </summary>
-    private static void BuildServices()
+    private static void BuildServices(Scene scene)
     {
+        ServicesSetup.AddTo(scene);
+        Haulfield.Game.Ads.AdsSetup.AddTo(scene);
     }
 
     private static SceneObject BuildLogoScreen(SceneObject canvas, out Button reviewConsent)

@@ -62,7 +62,10 @@ public class EasingAndTextTests
     [InlineData("a < b", 5)]
     [InlineData("<>x", 3)]
     [InlineData("1 <2\n3> 4", 9)]
-    public void A_lone_angle_bracket_is_an_ordinary_character(string text, int visible)
+    [InlineData("Press <Enter>", 13)]
+    [InlineData("<colour=red>x", 13)]
+    [InlineData("<COLOR=red>x</Color>", 1)]
+    public void Angle_brackets_that_are_not_markup_type_like_text(string text, int visible)
         => Assert.Equal(visible, TypedText.VisibleLength(text));
 
     [Fact]

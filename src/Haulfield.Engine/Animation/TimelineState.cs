@@ -1,0 +1,3 @@
+namespace Haulfield.Engine;
+
+public enum TimelineState { Stopped, Playing, Paused }

@@ -1,0 +1,37 @@
+namespace Haulfield.Engine;
+
+/// <summary>
+/// One lane of a <see cref="Timeline"/>, bound to a scene object (<see cref="Target"/>; the timeline's own object when
+/// unset). Any track can carry markers, which notify the receivers on the bound object.
+/// </summary>
+public abstract class TimelineTrack
+{
+    public string Name { get; set; } = "";
+    public SceneObject? Target { get; set; }
+    /// <summary>A muted track neither drives its object nor fires its markers.</summary>
+    public bool Muted { get; set; }
+    public List<TimelineMarker> Markers { get; } = new();
+
+    public TimelineTrack AddMarker(TimelineMarker marker)
+    {
+        Markers.Add(marker);
+        return this;
+    }
+
+    /// <summary>Last moment of content on this track.</summary>
+    public virtual float End
+    {
+        get
+        {
+            var end = 0f;
+            foreach (var m in Markers) end = MathF.Max(end, m.Time);
+            return end;
+        }
+    }
+
+    public SceneObject BoundObject(Timeline timeline) => Target ?? timeline.Owner;
+
+    internal virtual void OnPlay(Timeline timeline) { }
+    internal virtual void Evaluate(Timeline timeline, float time) { }
+    internal virtual void OnStop(Timeline timeline) { }
+}

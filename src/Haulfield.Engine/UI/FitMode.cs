@@ -1,0 +1,3 @@
+namespace Haulfield.Engine;
+
+public enum FitMode { Unconstrained, PreferredSize }
