@@ -20,6 +20,7 @@ public sealed class ScenarioRunner
     private double _until;
     private int _framesLeft;
     private int _phase;
+    private Vector2 _clickPoint;
 
     public ScenarioRunner(EngineRuntime rt, Scenario scenario)
     {
@@ -145,11 +146,14 @@ public sealed class ScenarioRunner
                     Fail(step, problem);
                     return false;
                 }
+                _clickPoint = point;
                 _rt.Input.SetPointerPosition(point);
                 _rt.Input.SetPointerButton(PointerButton.Left, true);
                 _phase = 1;
                 return false;
             case 1:
+                // Released where it was pressed, even if a window host moved the pointer in between.
+                _rt.Input.SetPointerPosition(_clickPoint);
                 _rt.Input.SetPointerButton(PointerButton.Left, false);
                 _phase = 2;
                 return false;
