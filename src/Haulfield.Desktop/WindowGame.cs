@@ -31,6 +31,10 @@ public static class WindowGame
         rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
 
         var renderer = new SceneRenderer(rt.Log);
+        var fonts = new FontSet(rt.Log);
+        var ui = rt.GetSystem<UiSystem>();
+        ui.TextMeasurer = fonts;
+        var painter = new UiPainter(fonts, renderer.Textures);
         var input = new InputMapper();
         var stats = new FrameStats();
         var targetFps = int.MinValue;
@@ -66,16 +70,21 @@ public static class WindowGame
                 var last_frame = options.Frames is { } n && rt.Time.FrameCount >= n
                                  || options.Seconds is { } s && rt.Time.RealTime >= s;
                 Raylib.BeginDrawing();
-                try { renderer.Render(rt, rt.Device.ScreenWidth, rt.Device.ScreenHeight); }
+                try
+                {
+                    renderer.Render(rt, rt.Device.ScreenWidth, rt.Device.ScreenHeight);
+                    painter.Draw(ui.BuildDrawList());
+                }
                 catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Drawing failed: {e}"); }
                 if (last_frame && options.Screenshot != null) Screenshot.Save(options.Screenshot, rt.Log);
                 Raylib.EndDrawing();
                 if (last_frame) break;
             }
-            rt.Log.Info($"Window run: {stats.Summary()}; last frame {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
+            rt.Log.Info($"Window run: {stats.Summary()}; last frame {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
         }
         finally
         {
+            fonts.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

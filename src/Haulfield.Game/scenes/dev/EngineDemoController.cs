@@ -8,12 +8,26 @@ public sealed class EngineDemoController : Behaviour
 {
     public Transform? Camera;
     public float OrbitSeconds = 40f;
+    public Text? Status;
+    public Image? RadialFill;
+    public Image? BarFill;
+    private float _statusTimer;
 
     protected override void OnUpdate()
     {
         var settings = RenderSettings.Current;
         if (Input.GetKeyDown(Key.K)) settings.Sky = (SkyKind)(((int)settings.Sky + 1) % Enum.GetValues<SkyKind>().Length);
         if (Input.GetKeyDown(Key.F)) settings.Fog = !settings.Fog;
+        var t = Time.GameTime;
+        if (RadialFill != null) RadialFill.FillAmount = (t * 0.25f) % 1f;
+        if (BarFill != null) BarFill.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
+        _statusTimer -= Time.UnscaledDeltaTime;
+        if (Status != null && _statusTimer <= 0)
+        {
+            _statusTimer = 0.25f;
+            var fps = Time.UnscaledDeltaTime > 0 ? 1f / Time.UnscaledDeltaTime : 0;
+            Status.Content = $"Sky {settings.Sky}, fog {(settings.Fog ? "on" : "off")}, {RenderWorld.Of(Runtime).TriangleCount():N0} triangles, {fps:0} fps";
+        }
         if (Camera == null) return;
         var a = Time.GameTime / OrbitSeconds * MathF.PI * 2 + 0.6f;
         Camera.Position = new Vector3(MathF.Cos(a) * 24, 9, MathF.Sin(a) * 24);

@@ -34,9 +34,6 @@ public sealed class EngineDemoScene : ISceneBuilder
             c.FieldOfView = 55;
             c.FarClip = 400;
         });
-        var demo = new SceneObject("Demo");
-        demo.AddComponent<EngineDemoController>(d => d.Camera = camObj.Transform);
-
         var mapObj = new SceneObject("Minimap Camera");
         mapObj.Transform.Position = new Vector3(0, 120, 0);
         mapObj.Transform.EulerAngles = new Vector3(90, 0, 0);
@@ -49,6 +46,118 @@ public sealed class EngineDemoScene : ISceneBuilder
             c.BackgroundColor = new Color(0.1f, 0.12f, 0.1f);
             c.TargetTexture = new RenderTexture("Minimap", 256, 256);
         });
+
+        var ui = BuildUi(mapObj.GetComponent<Camera>()!.TargetTexture!);
+        var demo = new SceneObject("Demo");
+        demo.AddComponent<EngineDemoController>(d =>
+        {
+            d.Camera = camObj.Transform;
+            d.Status = ui.status;
+            d.RadialFill = ui.radial;
+            d.BarFill = ui.bar;
+        });
+    }
+
+    private static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.78f);
+    private static readonly Color Accent = new(1f, 0.76f, 0.18f);
+
+    private static (Text status, Image radial, Image bar) BuildUi(RenderTexture minimap)
+    {
+        var sprites = SpriteLibrary.Current;
+        var canvasObj = new SceneObject("Canvas");
+        canvasObj.AddComponent<UiRect>();
+        canvasObj.AddComponent<Canvas>();
+
+        var info = Panel("Info", canvasObj, new Vector2(0, 0), new Vector2(430, 150), new Vector2(20, 20), PanelColor, 18);
+        Label("Title", info, "Haulfield engine demo", 30, true, new Vector2(22, 16), new Vector2(400, 40), Color.White);
+        Label("Keys", info, "<color=#ffc22e>K</color> next sky    <color=#ffc22e>F</color> fog on/off    <color=#ffc22e>F11</color> full screen", 19, false, new Vector2(22, 62), new Vector2(400, 28), new Color(0.85f, 0.88f, 0.92f));
+        var status = Label("Status", info, "", 19, false, new Vector2(22, 98), new Vector2(400, 28), new Color(0.7f, 0.9f, 1f));
+
+        // Minimap: a camera's texture in a framed image.
+        var frame = Panel("MinimapFrame", canvasObj, new Vector2(1, 0), new Vector2(236, 236), new Vector2(-20, 20), PanelColor, 20);
+        var map = new SceneObject("Minimap", frame);
+        map.AddComponent<UiRect>().Stretch(10, 10, 10, 10);
+        map.AddComponent<Image>(i => { i.Texture = minimap; i.CornerRadius = 12; });
+
+        // Icons drawn in code.
+        var icons = Panel("Icons", canvasObj, new Vector2(0, 1), new Vector2(8 * 74 + 24, 98), new Vector2(20, -20), PanelColor, 18);
+        var list = new[] { sprites.Coin, sprites.Lock, sprites.Star, sprites.Arrow, sprites.Gear, sprites.SteeringWheel, sprites.Pedal, sprites.BrakePedal };
+        for (var i = 0; i < list.Length; i++)
+        {
+            var icon = new SceneObject(list[i].Name, icons);
+            icon.AddComponent<UiRect>().Place(new Vector2(0, 0.5f), new Vector2(62, 62), new Vector2(18 + i * 74, 0), new Vector2(0, 0.5f));
+            var sprite = list[i];
+            icon.AddComponent<Image>(im => { im.Sprite = sprite; im.PreserveAspect = true; });
+        }
+
+        // Fills: a radial timer and a progress bar.
+        var fills = Panel("Fills", canvasObj, new Vector2(1, 1), new Vector2(236, 150), new Vector2(-20, -20), PanelColor, 18);
+        var ringBack = new SceneObject("TimerBack", fills);
+        ringBack.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(84, 84), new Vector2(16, 14));
+        ringBack.AddComponent<Image>(i => { i.Sprite = sprites.Disc; i.Color = new Color(1, 1, 1, 0.15f); });
+        var radial = new SceneObject("Timer", ringBack);
+        radial.AddComponent<UiRect>().Stretch();
+        var radialImage = radial.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprites.Disc;
+            i.Color = Accent;
+            i.FillMethod = ImageFillMethod.Radial360;
+            i.FillOrigin = ImageFillOrigin.Top;
+            i.FillAmount = 0.6f;
+        });
+        Label("TimerLabel", fills, "Radial and bar fills", 17, false, new Vector2(112, 30), new Vector2(118, 50), new Color(0.85f, 0.88f, 0.92f));
+        var barBack = Panel("BarBack", fills, new Vector2(0, 1), new Vector2(204, 22), new Vector2(16, -16), new Color(1, 1, 1, 0.15f), 11);
+        var bar = new SceneObject("Bar", barBack);
+        bar.AddComponent<UiRect>().Stretch();
+        var barImage = bar.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprites.Gradient;
+            i.Color = new Color(0.3f, 0.85f, 0.45f);
+            i.FillMethod = ImageFillMethod.Horizontal;
+            i.FillAmount = 0.4f;
+            i.CornerRadius = 11;
+        });
+
+        // Buttons with hover and pressed tints.
+        var sky = ButtonWithLabel("NextSky", canvasObj, "Next sky", new Vector2(20, 190));
+        sky.OnClick.AddListener(() =>
+        {
+            var s = RenderSettings.Current;
+            s.Sky = (SkyKind)(((int)s.Sky + 1) % Enum.GetValues<SkyKind>().Length);
+        });
+        var fog = ButtonWithLabel("Fog", canvasObj, "Fog on/off", new Vector2(240, 190));
+        fog.OnClick.AddListener(() => RenderSettings.Current.Fog = !RenderSettings.Current.Fog);
+        return (status, radialImage, barImage);
+    }
+
+    private static SceneObject Panel(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, float radius)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>().Place(anchor, size, offset);
+        o.AddComponent<Image>(i => { i.Color = color; i.CornerRadius = radius; });
+        return o;
+    }
+
+    private static Text Label(string name, SceneObject parent, string text, float size, bool bold, Vector2 offset, Vector2 box, Color color, TextAnchor align = TextAnchor.UpperLeft)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, box, offset);
+        return o.AddComponent<Text>(t =>
+        {
+            t.Content = text;
+            t.FontSize = size;
+            t.Bold = bold;
+            t.Color = color;
+            t.Alignment = align;
+        });
+    }
+
+    private static Button ButtonWithLabel(string name, SceneObject parent, string label, Vector2 offset)
+    {
+        var o = Panel(name, parent, Vector2.Zero, new Vector2(200, 52), offset, Accent, 14);
+        var b = o.AddComponent<Button>();
+        var t = Label("Label", o, label, 22, true, Vector2.Zero, new Vector2(200, 52), new Color(0.12f, 0.1f, 0.05f), TextAnchor.MiddleCenter);
+        return b;
     }
 
     /// <summary>Height of the demo ground: rolling hills, flat near the centre where the props stand.</summary>
