@@ -141,8 +141,9 @@ public sealed class UiSystem : EngineSystem
         if (rect == null)
         {
             // A plain object in a UI tree lays its children out as if it filled its parent.
-            foreach (var child in o.Transform.Children)
-                Visit(child.Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+            var kids = o.Transform.Children;
+            for (var i = 0; i < kids.Count; i++)
+                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
             return;
         }
 

@@ -63,6 +63,7 @@ public sealed class ConsentScene : ISceneBuilder
     private static void BuildServices(Scene scene)
     {
         ServicesSetup.AddTo(scene);
+        Haulfield.Game.Ads.AdsSetup.AddTo(scene);
     }
 
     private static SceneObject BuildLogoScreen(SceneObject canvas, out Button reviewConsent)
