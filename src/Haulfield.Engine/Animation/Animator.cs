@@ -105,9 +105,11 @@ public sealed class Animator : Behaviour
             var lastCycle = loop ? (int)MathF.Floor(cur / len) : 0;
             // A stalled frame never fires a looping clip's events dozens of times.
             if (lastCycle - firstCycle > 4) firstCycle = lastCycle - 4;
+            var events = clip.Events;
             for (var k = firstCycle; k <= lastCycle; k++)
-                foreach (var e in clip.Events)
+                for (var ei = 0; ei < events.Count; ei++)
                 {
+                    var e = events[ei];
                     var at = k * len + e.Time;
                     if (at > cur || at < prev || (at == prev && !inclusive)) continue;
                     Owner.SendMessage(e.FunctionName, e.Argument);

@@ -12,8 +12,10 @@ internal sealed class ClipBinding
 
     public void Sample(AnimationClip clip, Transform root, float time)
     {
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = Resolve(curve, root);
             if (target != null && target.Owner.Exists()) curve.Apply(target, time);
         }

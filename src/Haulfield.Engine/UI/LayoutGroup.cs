@@ -42,9 +42,10 @@ public abstract class LayoutGroup : Behaviour, IUiLayoutController
     private void Collect()
     {
         Children.Clear();
-        foreach (var t in Owner.Transform.Children)
+        var children = Owner.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var o = t.Owner;
+            var o = children[i].Owner;
             if (!o.ActiveSelf || o.IsDestroyed) continue;
             var r = o.GetComponent<UiRect>();
             if (r == null) continue;
