@@ -142,6 +142,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IUiLay
 
     void IUiLayoutController.LayOutChildren(UiRect self, UiSystem system)
     {
+        if (Viewport.Exists() && Viewport!.Owner.GetComponent<RectMask>() == null) Viewport.Owner.AddComponent<RectMask>();
         if (!TryGetBounds(out var view, out var content)) return;
         var frame = Runtime.Time.FrameCount;
         var dt = Runtime.Time.UnscaledDeltaTime;

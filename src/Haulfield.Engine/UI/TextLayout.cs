@@ -43,7 +43,7 @@ internal sealed class TextLayout
     private ITextMeasurer? _measurer;
 
     public bool IsFor(string content, float size, float scale, float boxWidth, float boxHeight, Text t, ITextMeasurer m) =>
-        ReferenceEquals(_content, content) && _size == size && _scale == scale && _boxWidth == boxWidth
+        string.Equals(_content, content, StringComparison.Ordinal) && _size == size && _scale == scale && _boxWidth == boxWidth
         && (!t.BestFit || _boxHeight == boxHeight) && _wrap == t.Wrap && _bestFit == t.BestFit && _rich == t.RichText
         && _bold == t.Bold && _italic == t.Italic && _lineSpacing == t.LineSpacing && _minSize == t.MinFontSize
         && _maxSize == t.MaxFontSize && ReferenceEquals(_measurer, m);

@@ -333,17 +333,21 @@ public sealed class UiSystem : EngineSystem
             _hover = hit;
         }
 
-        if (input.GetPointerDown(PointerButton.Left)) PointerPressed(hit, e);
+        var pressed = input.GetPointerDown(PointerButton.Left);
+        var held = input.GetPointer(PointerButton.Left);
+        // Released and pressed again within one frame: the release ends the earlier press first.
+        if (pressed && held && _pressActive && input.GetPointerUp(PointerButton.Left)) PointerReleased(hit, e);
+        if (pressed) PointerPressed(hit, e);
 
-        if (_pressActive && input.GetPointer(PointerButton.Left))
+        if (_pressActive && held)
         {
             if (_dragHandler != null && !Alive(_dragHandler)) _dragHandler = null;
             if (!_dragging && _dragHandler != null && Vector2.Distance(pos, _pressPosition) >= DragThreshold) BeginDrag(e);
             if (_dragging && _dragHandler != null && e.Delta != Vector2.Zero) Call(_dragHandler, e, static (h, ev) => h.OnDrag(ev));
         }
 
-        if (input.GetPointerUp(PointerButton.Left) && _pressActive) PointerReleased(hit, e);
-        else if (_pressActive && !input.GetPointer(PointerButton.Left)) PointerReleased(hit, e); // release lost (focus change)
+        // A release (or a release the host never reported, as when the window lost focus) ends the press.
+        if (_pressActive && !held) PointerReleased(hit, e);
 
         var wheel = input.Wheel;
         if (wheel != 0 && FindHandler<IScrollHandler>(hit) is { } scroll)

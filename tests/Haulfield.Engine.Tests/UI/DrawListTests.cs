@@ -122,12 +122,16 @@ public class DrawListTests
     public void Building_the_draw_list_of_an_unchanged_screen_allocates_nothing()
     {
         using var f = new UiFixture();
+        // Level buttons copied from one template, each with its own label: copies must not share text caches.
+        var template = UiFixture.Button("Level", f.CanvasObject, Vector2.Zero, new Vector2(200, 40));
+        var label = new SceneObject("Number", template.Owner);
+        label.AddComponent<UiRect>().Stretch();
+        label.AddComponent<Text>(x => x.Content = "1");
         for (var i = 0; i < 20; i++)
         {
-            var b = UiFixture.Button("B" + i, f.CanvasObject, new Vector2(i / 20f, 0.5f), new Vector2(40, 40));
-            var t = new SceneObject("T", b.Owner);
-            t.AddComponent<UiRect>().Stretch();
-            t.AddComponent<Text>(x => x.Content = "<b>Level</b> <color=#ff0000>" + i + "</color>");
+            var copy = SceneObject.Instantiate(template.Owner, f.CanvasObject.Transform);
+            copy.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(i * 50, 100);
+            copy.GetComponentInChildren<Text>()!.Content = "<b>Level</b> <color=#ff0000>" + i + "</color>";
         }
         f.Host.RunFrames(3);
         f.Ui.BuildDrawList();
@@ -138,5 +142,8 @@ public class DrawListTests
             f.Ui.BuildDrawList();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var texts = f.Ui.DrawList.ToList().Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal("1", texts[0]);
+        Assert.Equal(new[] { "Level", " ", "19" }, texts.TakeLast(3));
     }
 }

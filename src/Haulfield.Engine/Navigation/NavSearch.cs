@@ -1,0 +1,148 @@
+namespace Haulfield.Engine;
+
+/// <summary>
+/// A* over the cells of a <see cref="NavGrid"/>, eight neighbours, no cutting of blocked corners.
+/// Its arrays are kept between queries and told apart by a generation number, so a query allocates
+/// only the cells of its answer.
+/// </summary>
+internal sealed class NavSearch
+{
+    private static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    private float[] _g = Array.Empty<float>();
+    private int[] _parent = Array.Empty<int>();
+    private int[] _seen = Array.Empty<int>();   // generation in which g was set
+    private int[] _closed = Array.Empty<int>(); // generation in which the cell was closed
+    private int _generation;
+    private (float f, int cell)[] _heap = new (float, int)[256];
+    private int _heapCount;
+
+    /// <summary>
+    /// Cells from start to goal into <paramref name="cells"/>. False when the goal cannot be reached:
+    /// then the cells lead to the reached cell nearest the goal.
+    /// </summary>
+    public bool Find(NavGrid grid, int start, int goal, int areaMask, float[] areaCost, int maxNodes, List<int> cells)
+    {
+        Prepare(grid.CellCount);
+        var gen = _generation;
+        var cols = grid.Columns;
+        var cs = grid.CellSize;
+        var minCost = float.PositiveInfinity;
+        for (var a = 0; a < 32; a++)
+            if ((areaMask & (1 << a)) != 0) minCost = MathF.Min(minCost, areaCost[a]);
+        if (float.IsInfinity(minCost)) minCost = 1;
+        var gx = goal % cols;
+        var gz = goal / cols;
+
+        _heapCount = 0;
+        _g[start] = 0;
+        _parent[start] = -1;
+        _seen[start] = gen;
+        Push(Heuristic(start % cols, start / cols, gx, gz, cs, minCost), start);
+
+        var best = start;
+        var bestDist = Distance2(start % cols, start / cols, gx, gz);
+        var expanded = 0;
+        var found = false;
+        while (_heapCount > 0)
+        {
+            var cur = Pop();
+            if (_closed[cur] == gen) continue;
+            _closed[cur] = gen;
+            if (cur == goal) { found = true; break; }
+            var cx = cur % cols;
+            var cz = cur / cols;
+            var d2 = Distance2(cx, cz, gx, gz);
+            if (d2 < bestDist) { bestDist = d2; best = cur; }
+            if (++expanded > maxNodes) break;
+
+            for (var k = 0; k < 8; k++)
+            {
+                var nx = cx + Dx[k];
+                var nz = cz + Dz[k];
+                if (!grid.Walkable(nx, nz, areaMask)) continue;
+                // A diagonal step needs both side cells open: no squeezing between two blocked corners.
+                if (k >= 4 && (!grid.Walkable(cx + Dx[k], cz, areaMask) || !grid.Walkable(cx, cz + Dz[k], areaMask))) continue;
+                var n = nz * cols + nx;
+                if (_closed[n] == gen) continue;
+                var step = (k >= 4 ? 1.41421356f : 1f) * cs * areaCost[grid.Areas[n]];
+                var g = _g[cur] + step;
+                if (_seen[n] == gen && g >= _g[n]) continue;
+                _seen[n] = gen;
+                _g[n] = g;
+                _parent[n] = cur;
+                Push(g + Heuristic(nx, nz, gx, gz, cs, minCost), n);
+            }
+        }
+
+        var end = found ? goal : best;
+        cells.Clear();
+        for (var c = end; c != -1; c = _parent[c]) cells.Add(c);
+        cells.Reverse();
+        return found;
+    }
+
+    private static float Heuristic(int x, int z, int gx, int gz, float cs, float minCost)
+    {
+        // Octile distance: exact on an open eight-neighbour grid, never more than the true cost.
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        var diag = Math.Min(dx, dz);
+        // A hair over one so that among equal totals the node nearer the goal goes first: far fewer nodes on open ground.
+        return (Math.Max(dx, dz) - diag + 1.41421356f * diag) * cs * minCost * 1.001f;
+    }
+
+    private static long Distance2(int x, int z, int gx, int gz) => (long)(x - gx) * (x - gx) + (long)(z - gz) * (z - gz);
+
+    private void Prepare(int cells)
+    {
+        if (_g.Length < cells)
+        {
+            _g = new float[cells];
+            _parent = new int[cells];
+            _seen = new int[cells];
+            _closed = new int[cells];
+            _generation = 0;
+        }
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = 1;
+        }
+    }
+
+    private void Push(float f, int cell)
+    {
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        var i = _heapCount++;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (_heap[parent].f <= f) break;
+            _heap[i] = _heap[parent];
+            i = parent;
+        }
+        _heap[i] = (f, cell);
+    }
+
+    private int Pop()
+    {
+        var top = _heap[0].cell;
+        var last = _heap[--_heapCount];
+        var i = 0;
+        while (true)
+        {
+            var l = 2 * i + 1;
+            if (l >= _heapCount) break;
+            var r = l + 1;
+            var m = r < _heapCount && _heap[r].f < _heap[l].f ? r : l;
+            if (_heap[m].f >= last.f) break;
+            _heap[i] = _heap[m];
+            i = m;
+        }
+        if (_heapCount > 0) _heap[i] = last;
+        return top;
+    }
+}
