@@ -13,10 +13,12 @@ public sealed class ParticleSimulationSystem : EngineSystem
     public float? DensityOverride { get; set; }
 
     /// <summary>
-    /// Share of authored emission that is emitted, by quality level (<see cref="RenderSettings.ParticleDensity"/>).
+    /// Share of authored emission that is emitted: 0.35 at quality 0, 0.65 at 1, all from 2 up.
     /// Thinning happens here, at birth, so the renderer draws every live particle.
     /// </summary>
-    public float DensityScale => DensityOverride ?? RenderSettings.ParticleDensity(Runtime.Device.QualityLevel);
+    public float DensityScale => DensityOverride ?? DensityForQuality(Runtime.Device.QualityLevel);
+
+    public static float DensityForQuality(int quality) => quality <= 0 ? 0.35f : quality == 1 ? 0.65f : 1f;
 
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 
