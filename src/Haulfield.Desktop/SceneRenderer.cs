@@ -21,17 +21,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
     private readonly Shader _shader;
     private RMaterial _material;
-    private readonly int _locSunDir, _locSunColor, _locAmbient, _locCameraPos, _locFogParams, _locFogColor, _locUnlit, _locUseVertexColor;
+    private readonly int _locSunDir, _locSunColor, _locAmbient, _locCameraPos, _locFogParams, _locFogColor, _locUnlit, _locUseVertexColor, _locFarPlane;
     private readonly Material _defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
     private readonly Dictionary<SkyKind, Mesh> _skies = new();
     private readonly Mesh _disc = BuildDisc(1f, 0f);
     private readonly Mesh _glow = BuildDisc(0f, 1f);
     private readonly List<Camera> _cameras = new();
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
-    private float _unlit = -1, _useVertexColor = -1;
-    private Vector3 _fogParams;
+    private float _unlit = -1, _useVertexColor = -1, _farPlane = -1;
+    private long _frame;
+    private readonly HashSet<Camera> _drawnOnce = new(ReferenceEqualityComparer.Instance);
+    private Vector3 _fogParams, _worldFog;
 
     public GpuMeshCache Meshes { get; } = new();
+    public ParticlePainter? Particles { get; set; }
     public GpuTextureCache Textures { get; } = new();
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -56,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = Loc("fogColor");
         _locUnlit = Loc("unlit");
         _locUseVertexColor = Loc("useVertexColor");
+        _locFarPlane = Loc("onFarPlane");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
         _material = Raylib.LoadMaterialDefault();
@@ -73,10 +77,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = RenderWorld.Of(rt);
         world.SortedCameras(_cameras);
         var screenDrawn = false;
+        _frame++;
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture is { } target)
             {
+                // Texture cameras (the minimap) are redrawn every other frame: half the cost, no visible lag.
+                if ((_frame & 1) == 1 && _drawnOnce.Contains(cam)) continue;
+                _drawnOnce.Add(cam);
                 var rtex = Textures.GetTarget(target);
                 Raylib.BeginTextureMode(rtex);
                 DrawCamera(rt, world, cam, target.Width, target.Height);
@@ -126,12 +134,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locCameraPos, camPos);
         var fog = settings.FogColor;
         SetVec3(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        _unlit = _useVertexColor = -1;
+        _unlit = _useVertexColor = _farPlane = -1;
+        SetFloat(_locFarPlane, ref _farPlane, 0);
 
-        if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
-
-        SetFog(new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0));
+        _worldFog = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0);
+        SetFog(_worldFog);
         var frustum = cam.GetFrustum(aspect, far);
+        // Opaque surfaces need no blending, and on a software renderer blending costs a read per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var renderers = world.Renderers;
         _transparent.Clear();
         for (var i = 0; i < renderers.Count; i++)
@@ -148,6 +159,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(mesh, mat, mat.Color, r.Transform.LocalToWorld);
         }
+        if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -171,6 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(mesh, null, line.Color, Matrix4x4.Identity, unlit: true);
         }
 
+        Particles?.Draw(rt, cam, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -184,8 +199,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _skies[palette.Kind] = sky;
         }
         SetFog(Vector3.Zero);
-        var radius = far * 0.8f;
-        Rlgl.DisableDepthTest();
+        var radius = far * 0.5f;
+        Rlgl.EnableColorBlend();
+        SetFloat(_locFarPlane, ref _farPlane, 1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMesh(sky, null, Color.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos), unlit: true, vertexColors: true);
@@ -200,7 +216,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        SetFloat(_locFarPlane, ref _farPlane, 0);
+        SetFog(_worldFog);
     }
 
     /// <summary>A round disc facing -Z: solid inside, fading out to the rim by <paramref name="fade"/>.</summary>

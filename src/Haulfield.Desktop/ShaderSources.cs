@@ -22,6 +22,7 @@ internal static class ShaderSources
         uniform vec3 fogParams;
         uniform float unlit;
         uniform float useVertexColor;
+        uniform float onFarPlane;
         out vec2 fragTexCoord;
         out vec4 fragTint;
         out float fragFog;
@@ -36,7 +37,9 @@ internal static class ShaderSources
             float dist = length(world.xyz - cameraPos);
             fragFog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            // The sky sits just in front of the far plane: drawn last, it only fills what nothing covers.
+            gl_Position = mix(clip, vec4(clip.xy, clip.w * 0.99999, clip.w), onFarPlane);
         }
         """;
 
@@ -72,6 +75,7 @@ internal static class ShaderSources
         uniform vec3 fogParams;
         uniform float unlit;
         uniform float useVertexColor;
+        uniform float onFarPlane;
         varying vec2 fragTexCoord;
         varying vec4 fragTint;
         varying float fragFog;
@@ -86,7 +90,9 @@ internal static class ShaderSources
             float dist = length(world.xyz - cameraPos);
             fragFog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            // The sky sits just in front of the far plane: drawn last, it only fills what nothing covers.
+            gl_Position = mix(clip, vec4(clip.xy, clip.w * 0.99999, clip.w), onFarPlane);
         }
         """;
 

@@ -35,6 +35,8 @@ public static class WindowGame
         var ui = rt.GetSystem<UiSystem>();
         ui.TextMeasurer = fonts;
         var painter = new UiPainter(fonts, renderer.Textures);
+        renderer.Particles = new ParticlePainter(renderer.Textures);
+        var audio = new AudioOutput(rt.Log);
         var input = new InputMapper();
         var stats = new FrameStats();
         var targetFps = int.MinValue;
@@ -67,7 +69,10 @@ public static class WindowGame
                 try { rt.Step(rt.Time.FrameCount == 0 ? 0 : dt); }
                 catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Frame failed: {e}"); }
 
-                var last_frame = options.Frames is { } n && rt.Time.FrameCount >= n
+                try { audio.Update(rt.FindSystem<AudioSystem>()); }
+                catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Audio failed: {e}"); }
+
+                var lastFrame = options.Frames is { } n && rt.Time.FrameCount >= n
                                  || options.Seconds is { } s && rt.Time.RealTime >= s;
                 Raylib.BeginDrawing();
                 try
@@ -76,14 +81,15 @@ public static class WindowGame
                     painter.Draw(ui.BuildDrawList());
                 }
                 catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Drawing failed: {e}"); }
-                if (last_frame && options.Screenshot != null) Screenshot.Save(options.Screenshot, rt.Log);
+                if (lastFrame && options.Screenshot != null) Screenshot.Save(options.Screenshot, rt.Log);
                 Raylib.EndDrawing();
-                if (last_frame) break;
+                if (lastFrame) break;
             }
             rt.Log.Info($"Window run: {stats.Summary()}; last frame {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
         }
         finally
         {
+            audio.Dispose();
             fonts.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();

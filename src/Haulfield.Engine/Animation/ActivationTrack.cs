@@ -3,8 +3,6 @@ namespace Haulfield.Engine;
 /// <summary>Keeps its object active during its clips and inactive between them while the timeline plays.</summary>
 public sealed class ActivationTrack : TimelineTrack
 {
-    private bool _initialActive;
-
     public List<TimeRange> Clips { get; } = new();
     public ActivationPostPlayback PostPlayback { get; set; } = ActivationPostPlayback.LeaveAsIs;
 
@@ -24,7 +22,11 @@ public sealed class ActivationTrack : TimelineTrack
         }
     }
 
-    internal override void OnPlay(Timeline timeline) => _initialActive = BoundObject(timeline).ActiveSelf;
+    internal override void OnPlay(Timeline timeline)
+    {
+        var target = BoundObject(timeline);
+        timeline.TrackState[this] = target?.ActiveSelf ?? false;
+    }
 
     internal override void Evaluate(Timeline timeline, float time)
     {
@@ -33,7 +35,7 @@ public sealed class ActivationTrack : TimelineTrack
         var active = false;
         foreach (var c in Clips)
             if (c.Contains(time)) { active = true; break; }
-        if (target.ActiveSelf != active) target.SetActive(active);
+        if (target!.ActiveSelf != active) target.SetActive(active);
     }
 
     internal override void OnStop(Timeline timeline)
@@ -42,9 +44,11 @@ public sealed class ActivationTrack : TimelineTrack
         if (!target.Exists()) return;
         switch (PostPlayback)
         {
-            case ActivationPostPlayback.Active: target.SetActive(true); break;
-            case ActivationPostPlayback.Inactive: target.SetActive(false); break;
-            case ActivationPostPlayback.Revert: target.SetActive(_initialActive); break;
+            case ActivationPostPlayback.Active: target!.SetActive(true); break;
+            case ActivationPostPlayback.Inactive: target!.SetActive(false); break;
+            case ActivationPostPlayback.Revert:
+                if (timeline.TrackState.TryGetValue(this, out var initial)) target!.SetActive((bool)initial);
+                break;
         }
     }
 }

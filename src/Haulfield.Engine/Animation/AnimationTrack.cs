@@ -6,8 +6,6 @@ namespace Haulfield.Engine;
 /// </summary>
 public sealed class AnimationTrack : TimelineTrack
 {
-    private ClipBinding _binding = new();
-
     public List<TimelineAnimationClip> Clips { get; } = new();
 
     public AnimationTrack Add(float start, AnimationClip clip, float speed = 1f)
@@ -26,7 +24,8 @@ public sealed class AnimationTrack : TimelineTrack
         }
     }
 
-    internal override void OnPlay(Timeline timeline) => _binding = new ClipBinding();
+    // Bindings belong to the timeline playing the track: a copied timeline shares its tracks but not their objects.
+    internal override void OnPlay(Timeline timeline) => timeline.TrackState[this] = new ClipBinding();
 
     internal override void Evaluate(Timeline timeline, float time)
     {
@@ -39,6 +38,8 @@ public sealed class AnimationTrack : TimelineTrack
         var local = (time - current.Start) * current.Speed;
         var len = current.Clip.Length;
         if (len > 0) local = current.Clip.Loop ? local % len : MathF.Min(local, len);
-        _binding.Sample(current.Clip, target.Transform, local);
+        if (!timeline.TrackState.TryGetValue(this, out var state) || state is not ClipBinding binding)
+            timeline.TrackState[this] = binding = new ClipBinding();
+        binding.Sample(current.Clip, target!.Transform, local);
     }
 }

@@ -21,6 +21,8 @@ public sealed class Timeline : Behaviour
     private int _generation;
 
     public List<TimelineTrack> Tracks { get; } = new();
+    /// <summary>What each track remembers during this timeline's playback (tracks themselves are shared by copies).</summary>
+    internal Dictionary<TimelineTrack, object> TrackState { get; private set; } = new();
     public bool PlayOnAwake { get; set; } = true;
     public TimelineWrapMode WrapMode { get; set; } = TimelineWrapMode.None;
     public TimelineUpdateMode UpdateMode { get; set; } = TimelineUpdateMode.GameTime;
@@ -229,7 +231,7 @@ public sealed class Timeline : Behaviour
     {
         var target = track.BoundObject(this);
         if (!target.Exists()) return;
-        var components = target.Components;
+        var components = target!.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not ITimelineNotificationReceiver receiver || components[i].IsDestroyed) continue;
@@ -240,6 +242,7 @@ public sealed class Timeline : Behaviour
 
     internal override void OnAttached()
     {
+        TrackState = new Dictionary<TimelineTrack, object>();
         _emitted = new HashSet<TimelineMarker>();
         _passFired = new HashSet<TimelineMarker>();
         _references = new Dictionary<string, SceneObject>(_references, StringComparer.Ordinal);

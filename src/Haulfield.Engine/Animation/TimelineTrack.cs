@@ -7,7 +7,10 @@ namespace Haulfield.Engine;
 public abstract class TimelineTrack
 {
     public string Name { get; set; } = "";
+    /// <summary>The bound object. Tracks of a timeline that will be copied as part of a template use <see cref="TargetPath"/> instead.</summary>
     public SceneObject? Target { get; set; }
+    /// <summary>Path of the bound object below the timeline's object ("Camera", "Intro/Truck"); used when <see cref="Target"/> is unset.</summary>
+    public string? TargetPath { get; set; }
     /// <summary>A muted track neither drives its object nor fires its markers.</summary>
     public bool Muted { get; set; }
     public List<TimelineMarker> Markers { get; } = new();
@@ -29,7 +32,13 @@ public abstract class TimelineTrack
         }
     }
 
-    public SceneObject BoundObject(Timeline timeline) => Target ?? timeline.Owner;
+    /// <summary>The object this track drives and notifies in <paramref name="timeline"/>; null when its path finds nothing.</summary>
+    public SceneObject? BoundObject(Timeline timeline)
+    {
+        if (Target != null) return Target;
+        if (string.IsNullOrEmpty(TargetPath)) return timeline.Owner;
+        return timeline.Transform.Find(TargetPath)?.Owner;
+    }
 
     internal virtual void OnPlay(Timeline timeline) { }
     internal virtual void Evaluate(Timeline timeline, float time) { }

@@ -8,6 +8,7 @@ namespace Haulfield.Engine;
 /// </summary>
 public abstract class Tween
 {
+    private Action? _onStart;
     private Action? _onComplete;
     private Action? _onUpdate;
     private Action? _onKill;
@@ -46,6 +47,8 @@ public abstract class Tween
 
     /// <summary>True: run on real time, also while the time scale is 0.</summary>
     public Tween SetUpdate(bool realTime) { IsRealTime = realTime; return this; }
+    /// <summary>Called once when the delay is over and the tween takes its start values.</summary>
+    public Tween OnStart(Action? callback) { _onStart = callback; return this; }
     public Tween OnComplete(Action? callback) { _onComplete = callback; return this; }
     public Tween OnUpdate(Action? callback) { _onUpdate = callback; return this; }
     /// <summary>Called once when the tween ends for any reason (completed or killed).</summary>
@@ -89,10 +92,10 @@ public abstract class Tween
     {
         if (!IsActive) return;
         Elapsed += dt;
-        if (Elapsed < Delay) return;
+        if (Elapsed < Delay - 1e-5f) return;
         EnsureStarted();
         if (!IsActive) return;
-        var t = Elapsed - Delay;
+        var t = MathF.Max(0, Elapsed - Delay);
         var total = Loops < 0 ? float.PositiveInfinity : Duration * Loops;
         // A hair of tolerance: sixty frames of 1/60 s must make one second whatever the float rounding.
         if (Duration <= 0 || t >= total - 1e-5f)
@@ -112,6 +115,7 @@ public abstract class Tween
         if (_started) return;
         _started = true;
         Begin();
+        _onStart?.Invoke();
     }
 
     private void Finish()

@@ -11,7 +11,7 @@ namespace Haulfield.Engine;
 public sealed class Text : Graphic
 {
     private string _content = "";
-    internal readonly TextLayout Layout = new();
+    internal TextLayout Layout = new();
     private TextLayout? _preferred;
 
     public Text() => RaycastTarget = false;
@@ -53,6 +53,14 @@ public sealed class Text : Graphic
         }
         finally { Wrap = saved; }
         return new SizeF(probe.Width, probe.Height);
+    }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        // A copied text measures for itself; sharing the template's cache would rebuild both every frame.
+        Layout = new TextLayout();
+        _preferred = null;
     }
 
     internal void EnsureLayout(UiRect rect, ITextMeasurer measurer)

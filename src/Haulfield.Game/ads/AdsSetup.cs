@@ -1,5 +1,7 @@
+using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Packages.AdNetworks;
+using Haulfield.Packages.AdNetworks.AdMob;
 
 namespace Haulfield.Game.Ads;
 
@@ -15,10 +17,11 @@ public static class AdsSetup
         var rt = EngineRuntime.Current;
         ConfigureNetworks(rt, settings);
         var root = new SceneObject(ObjectName);
-        var bannerBar = new SceneObject("BannerBackBar", root);
-        bannerBar.SetActive(false);
-        var adaptiveBar = new SceneObject("AdaptiveAdBlackbar", root);
-        adaptiveBar.SetActive(false);
+        var bars = new SceneObject("AdBars", root);
+        bars.AddComponent<Canvas>(c => c.SortOrder = AdOverlayView.CanvasSortOrder - 1);
+        // The manager keeps its own positions and second-banner size (top; bottom left, 300 x 250).
+        var bannerBar = Bar(bars, "BannerBackBar", BannerPlacement.Top, AdSize.Banner, fullWidth: true);
+        var adaptiveBar = Bar(bars, "AdaptiveAdBlackbar", BannerPlacement.BottomLeft, AdSize.MediumRectangle, fullWidth: false);
         return root.AddComponent<MyAdsManager>(m =>
         {
             m.sampleIds = settings;
@@ -39,6 +42,34 @@ public static class AdsSetup
             m.bannerBackBar = bannerBar;
             m.adaptiveAdBlackbar = adaptiveBar;
         });
+    }
+
+    // The bars behind the banners: a dark strip across the screen for the standard banner, a dark
+    // frame around the second banner. Hidden until a banner asks for them.
+    private static SceneObject Bar(SceneObject canvas, string name, BannerPlacement placement, AdSize size, bool fullWidth)
+    {
+        var o = new SceneObject(name, canvas);
+        var rect = o.AddComponent<UiRect>();
+        var anchor = AdOverlayView.Anchor(placement);
+        var h = size.Height * AdOverlayView.DpScale;
+        if (fullWidth)
+        {
+            rect.AnchorMin = new Vector2(0, anchor.Y);
+            rect.AnchorMax = new Vector2(1, anchor.Y);
+            rect.Pivot = new Vector2(0.5f, anchor.Y);
+            rect.SizeDelta = new Vector2(0, h);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            const float border = 10;
+            rect.Place(anchor, new Vector2(size.Width * AdOverlayView.DpScale + border, h + border));
+        }
+        var image = o.AddComponent<Image>();
+        image.Color = Color.FromBytes(8, 10, 12, 235);
+        image.RaycastTarget = false;
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>Gives the simulated networks their behaviour; without a window full-screen ads close themselves.</summary>

@@ -711,8 +711,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     // Without remote switches the app-open ad is not allowed; the rest of the start-up goes on.
     private static bool IsAppOpenAllowed()
     {
-        var remote = AdSwitchSeam.Instance;
-        return remote != null && remote.isShowAppOpen(PlaceholderName.AppOpenAd) && !remote.HideAllAds;
+        var remote = AdsRemoteConfigManager.Instance;
+        return remote.Exists() && remote!.isShowAppOpen(PlaceholderName.AppOpenAd) && !remote.HideAllAds;
     }
 
     public void LoadOpenAppAd()

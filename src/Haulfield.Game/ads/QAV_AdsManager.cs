@@ -12,7 +12,7 @@ public static class QAV_AdsManager
     private static bool Reachable => EngineRuntime.Current.Device.NetworkReachable;
 
     // The remote switches apply only while their component still exists.
-    private static AdSwitchSeam? LiveRemote() => AdSwitchSeam.Instance;
+    private static AdsRemoteConfigManager? LiveRemote() => AdsRemoteConfigManager.Instance is { } r && r.Exists() ? r : null;
 
     private static bool SessionAd => GameManager.Instance.SessionAd;
 

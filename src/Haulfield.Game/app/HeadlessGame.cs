@@ -10,7 +10,10 @@ public static class HeadlessGame
     public const double DefaultSeconds = 5;
 
     /// <summary>Runs the game headless; the exit code: 0 done or scenario passed, 1 scenario failed.</summary>
-    public static int Run(LaunchOptions o)
+    public static int Run(LaunchOptions o) => Run(o, Console.Out);
+
+    /// <summary>As <see cref="Run(LaunchOptions)"/>, printing the --timedemo statistics to <paramref name="output"/>.</summary>
+    public static int Run(LaunchOptions o, TextWriter output)
     {
         GameSetup.CheckRunTargets(o);
         var scenario = o.Script != null ? GameSetup.LoadScenario(o.Script) : null;
@@ -44,7 +47,7 @@ public static class HeadlessGame
         if (stats != null)
         {
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Console.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
+            output.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
         }
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
     }

@@ -42,9 +42,11 @@ public sealed class ConsentScene : ISceneBuilder
         });
         yes.OnClick.AddListener(consent.Yes);
         no.OnClick.AddListener(consent.No);
+        // Only a player who said No is offered the dialog again; later launches pass the logo untouched.
+        reviewConsent.Owner.SetActive(false);
+        no.OnClick.AddListener(() => reviewConsent.Owner.SetActive(true));
         privacy.OnClick.AddListener(consent.openPrivacyPolicy);
         terms.OnClick.AddListener(consent.openTermPolicy);
-        // After "No" the logo offers the dialog again; nothing moves on without a Yes.
         reviewConsent.OnClick.AddListener(() =>
         {
             logo.SetActive(false);
@@ -61,6 +63,7 @@ public sealed class ConsentScene : ISceneBuilder
     private static void BuildServices(Scene scene)
     {
         ServicesSetup.AddTo(scene);
+        Haulfield.Game.Ads.AdsSetup.AddTo(scene);
     }
 
     private static SceneObject BuildLogoScreen(SceneObject canvas, out Button reviewConsent)
@@ -86,7 +89,7 @@ public sealed class ConsentScene : ISceneBuilder
         var panel = UiKit.Panel(dialog, "Panel", new Vector2(0.5f, 0.5f), new Vector2(780, 470), UiKit.PanelFill, 24);
         panel.RaycastTarget = true;
         var p = panel.Owner;
-        UiKit.Box(p, "AccentBar", 0, 0, 780, 10, UiKit.Accent, 5);
+        UiKit.Box(p, "AccentBar", 60, 0, 660, 6, UiKit.Accent, 3);
         var miniLogo = HaulfieldLogo.Build(p, "MiniLogo", new Vector2(0.5f, 0f), new Vector2(0, 78), 0.34f, tagLine: null);
         miniLogo.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         UiKit.Label(p, "Title", Title, new Vector2(0.5f, 0f), new Vector2(700, 50), 36, UiKit.Ink, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, 150))

@@ -16,11 +16,15 @@ public sealed class MainMenuScene : ISceneBuilder
         UiKit.Background(canvas, UiKit.SkyTop, UiKit.SkyBottom);
         HaulfieldLogo.Build(canvas, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, -40), 1f);
 
-        var wallet = UiKit.Panel(canvas, "Wallet", new Vector2(1, 0), new Vector2(240, 64), UiKit.PanelFill, 32, new Vector2(-28, 28));
+        var wallet = UiKit.Panel(canvas, "Wallet", new Vector2(1, 0), new Vector2(200, 64), UiKit.PanelFill, 32, new Vector2(-28, 28));
         UiKit.Disc(wallet.Owner, "CoinIcon", 34, 32, 40, UiKit.Accent);
         UiKit.Disc(wallet.Owner, "CoinMark", 34, 32, 22, Color.FromBytes(214, 150, 30));
-        var coins = UiKit.Label(wallet.Owner, "availableCoins", "0", new Vector2(0, 0.5f), new Vector2(170, 56), 32, UiKit.Ink, TextAnchor.MiddleRight, bold: true, offset: new Vector2(60, 0));
+        var coins = UiKit.Label(wallet.Owner, "availableCoins", "0", new Vector2(0, 0.5f), new Vector2(124, 56), 32, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, offset: new Vector2(66, 0));
         coins.Rect.Pivot = new Vector2(0, 0.5f);
+
+        var quit = UiKit.Button(canvas, "Quit", "Quit", new Vector2(0.5f, 1f), new Vector2(220, 60), ButtonStyle.Secondary,
+            () => EngineRuntime.Current.Device.Quit(), new Vector2(0, -48));
+        quit.Rect.Pivot = new Vector2(0.5f, 1f);
 
         new SceneObject("MainMenu").AddComponent<SessionCoinsDisplay>(d => d.availableCoins = coins);
         ScreenFaderOverlay.Build();

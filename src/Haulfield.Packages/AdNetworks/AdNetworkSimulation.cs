@@ -26,6 +26,7 @@ public sealed class AdNetworkSimulation
     private AdNetworkBehaviour _admob = new(), _videoNet = new();
     private Random _admobRandom = new(1), _videoRandom = new(1);
     private long _sequence;
+    private AdOverlayView? _view;
     private float _timeScaleBeforeAd = 1;
     private readonly HashSet<string> _rewardedPlacements = new(StringComparer.Ordinal);
 
@@ -126,6 +127,18 @@ public sealed class AdNetworkSimulation
     internal void Tick()
     {
         Overlay.FullScreen?.Advance(Runtime.Time.UnscaledDeltaTime);
+        DeliverDue();
+        // The view is made the first time there is something to draw.
+        if (_view == null && (Overlay.FullScreen != null || Overlay.Banners.Count > 0)) _view = new AdOverlayView(Runtime);
+        else if (_view != null && !_view.Exists) _view = new AdOverlayView(Runtime);
+        _view?.Sync(Overlay);
+    }
+
+    /// <summary>The overlay's UI, once something has been shown.</summary>
+    public AdOverlayView? View => _view;
+
+    private void DeliverDue()
+    {
         if (_pending.Count == 0) return;
         var now = Runtime.Time.RealTime + 1e-9;
         var frame = Runtime.Time.FrameCount;

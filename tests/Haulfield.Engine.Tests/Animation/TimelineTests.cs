@@ -168,4 +168,73 @@ public class TimelineTests
         Assert.True(timeline.IsPlaying);
         Assert.Equal(runsDuringPause ? 1f : 0f, timeline.Time, 3);
     }
+
+    [Fact]
+    public void A_copied_timeline_drives_the_copy_of_a_track_bound_by_path()
+    {
+        using var host = Host();
+        var template = new SceneObject("Celebration");
+        var flag = new SceneObject("Flag", template);
+        template.AddComponent<Timeline>(t =>
+        {
+            t.PlayOnAwake = false;
+            t.AddTrack(new AnimationTrack { TargetPath = "Flag" }).Add(0, new AnimationClip("Raise").Position("", (0f, Vector3.Zero), (1f, Vector3.UnitY)));
+        });
+        var copy = SceneObject.Instantiate(template);
+        copy.GetComponent<Timeline>()!.Play();
+        host.RunFrames(30);
+        Assert.Equal(0.5f, copy.FindChild("Flag")!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(Vector3.Zero, flag.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Hold_stays_on_the_last_frame_pause_freezes_and_revert_restores_the_objects_active_state()
+    {
+        using var host = Host();
+        var obj = new SceneObject("Cut");
+        var prop = new SceneObject("Prop", obj);
+        var timeline = obj.AddComponent<Timeline>(t =>
+        {
+            t.PlayOnAwake = false;
+            t.WrapMode = TimelineWrapMode.Hold;
+            t.AddTrack(new ActivationTrack { TargetPath = "Prop", PostPlayback = ActivationPostPlayback.Revert }).Active(0.5f, 0.5f);
+        });
+        timeline.Play();
+        Assert.False(prop.ActiveSelf);
+        host.RunFrames(15);
+        timeline.Pause();
+        host.RunFrames(60);
+        Assert.Equal(0.25f, timeline.Time, 3);
+        timeline.Resume();
+        host.RunFrames(20);
+        Assert.True(prop.ActiveSelf);
+        host.RunFrames(120);
+        Assert.True(timeline.IsPlaying);
+        Assert.Equal(1f, timeline.Time);
+        Assert.False(prop.ActiveSelf);
+        timeline.Stop();
+        Assert.True(prop.ActiveSelf);
+    }
+
+    [Fact]
+    public void Jumping_the_playhead_fires_the_retroactive_markers_it_skipped_once()
+    {
+        using var host = Host();
+        var obj = new SceneObject("Cut");
+        var controller = obj.AddComponent<Controller>();
+        obj.AddComponent<NamedMarkerReceiver>();
+        var timeline = obj.AddComponent<Timeline>(t =>
+        {
+            t.Duration = 10;
+            var track = t.AddTrack(new MarkerTrack());
+            track.AddMarker(new NamedMarker(0.1f, "Hello", retroactive: true));
+            track.AddMarker(new NamedMarker(5f, "PrintString", retroactive: true).WithString("late"));
+            track.AddMarker(new NamedMarker(6f, "PrintString").WithString("skipped"));
+        });
+        host.RunFrames(10);
+        Assert.Single(controller.Calls);
+        timeline.Time = 8;
+        host.RunFrames(2);
+        Assert.Equal(new[] { "hello@6", "string late" }, controller.Calls);
+    }
 }

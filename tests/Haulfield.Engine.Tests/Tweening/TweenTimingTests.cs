@@ -32,12 +32,15 @@ public class TweenTimingTests
     {
         using var host = Host();
         var box = new Box { Value = 0 };
-        Tweens.To(() => box.Value, v => box.Value = v, 100, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        var startedAt = new List<int>();
+        Tweens.To(() => box.Value, v => box.Value = v, 100, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => startedAt.Add(Time.FrameCount));
         host.RunFrames(15);
         Assert.Equal(0f, box.Value);
+        Assert.Empty(startedAt);
         box.Value = 50;                  // changed while the tween still waits
         host.RunFrames(15 + 30);         // 0.5 s delay + half the run
         Assert.Equal(75f, box.Value, 3);
+        Assert.Equal(new[] { 30 }, startedAt);
         host.RunFrames(30);
         Assert.Equal(100f, box.Value);
     }

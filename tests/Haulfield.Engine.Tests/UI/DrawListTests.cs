@@ -119,15 +119,57 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_element_draws_turned_about_its_pivot_with_its_parents_turn_added()
+    {
+        using var f = new UiFixture();
+        var holder = UiFixture.Panel("Holder", f.CanvasObject, Vector2.Zero, new Vector2(300, 300), color: Color.Gray);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+        var wheel = UiFixture.Panel("SteeringWheel", holder, new Vector2(0.5f, 0.5f), new Vector2(200, 200), color: Color.White);
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 80);
+        var list = f.Ui.BuildDrawList().ToList();
+        Assert.Equal(10, list[0].Rotation, 2);
+        Assert.Equal(new Vector2(0, 0), list[0].RotationOrigin); // pivot of a top-left placed panel
+        Assert.Equal(90, list[1].Rotation, 2);
+        Assert.Equal(new Vector2(150, 150), list[1].RotationOrigin);
+        Assert.Equal(new RectangleF(50, 50, 200, 200), list[1].Rect); // layout itself stays upright
+    }
+
+    [Fact]
+    public void A_measurer_that_throws_is_logged_once_and_the_rest_still_draws()
+    {
+        using var f = new UiFixture();
+        UiFixture.Panel("Before", f.CanvasObject, Vector2.Zero, new Vector2(10, 10), color: Color.Red);
+        var label = new SceneObject("Label", f.CanvasObject);
+        label.AddComponent<UiRect>().Stretch();
+        label.AddComponent<Text>(t => t.Content = "boom");
+        UiFixture.Panel("After", f.CanvasObject, Vector2.One, new Vector2(10, 10), color: Color.Blue);
+        f.Ui.TextMeasurer = new ThrowingMeasurer();
+        for (var i = 0; i < 5; i++) f.Ui.BuildDrawList();
+        var list = f.Ui.DrawList.ToList();
+        Assert.Equal(new[] { Color.Red, Color.Blue }, list.Select(c => c.Color));
+        Assert.Equal(1, f.Host.Runtime.Log.Count("font gone"));
+    }
+
+    private sealed class ThrowingMeasurer : ITextMeasurer
+    {
+        public Vector2 MeasureText(string text, float fontSize, bool bold) => throw new InvalidOperationException("font gone");
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    [Fact]
     public void Building_the_draw_list_of_an_unchanged_screen_allocates_nothing()
     {
         using var f = new UiFixture();
+        // Level buttons copied from one template, each with its own label: copies must not share text caches.
+        var template = UiFixture.Button("Level", f.CanvasObject, Vector2.Zero, new Vector2(200, 40));
+        var label = new SceneObject("Number", template.Owner);
+        label.AddComponent<UiRect>().Stretch();
+        label.AddComponent<Text>(x => x.Content = "1");
         for (var i = 0; i < 20; i++)
         {
-            var b = UiFixture.Button("B" + i, f.CanvasObject, new Vector2(i / 20f, 0.5f), new Vector2(40, 40));
-            var t = new SceneObject("T", b.Owner);
-            t.AddComponent<UiRect>().Stretch();
-            t.AddComponent<Text>(x => x.Content = "<b>Level</b> <color=#ff0000>" + i + "</color>");
+            var copy = SceneObject.Instantiate(template.Owner, f.CanvasObject.Transform);
+            copy.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(i * 50, 100);
+            copy.GetComponentInChildren<Text>()!.Content = "<b>Level</b> <color=#ff0000>" + i + "</color>";
         }
         f.Host.RunFrames(3);
         f.Ui.BuildDrawList();
@@ -138,5 +180,8 @@ public class DrawListTests
             f.Ui.BuildDrawList();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var texts = f.Ui.DrawList.ToList().Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal("1", texts[0]);
+        Assert.Equal(new[] { "Level", " ", "19" }, texts.TakeLast(3));
     }
 }

@@ -146,6 +146,32 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Press_and_release_reported_within_one_frame_still_click_once_each()
+    {
+        using var f = new UiFixture();
+        var clicks = 0;
+        var button = UiFixture.Button("Fast", f.CanvasObject, Centre, new Vector2(100, 100));
+        button.OnClick.AddListener(() => clicks++);
+        var input = f.Host.Input;
+        input.SetPointerPosition(new Vector2(640, 360));
+        input.SetPointerButton(PointerButton.Left, true);
+        input.SetPointerButton(PointerButton.Left, false);
+        f.Host.Frame();
+        Assert.Equal(1, clicks);
+
+        input.SetPointerButton(PointerButton.Left, true);
+        f.Host.Frame();
+        input.SetPointerButton(PointerButton.Left, false); // released and pressed again before the next frame
+        input.SetPointerButton(PointerButton.Left, true);
+        f.Host.Frame();
+        Assert.Equal(2, clicks);
+        Assert.True(button.IsPressed);
+        input.SetPointerButton(PointerButton.Left, false);
+        f.Host.Frame();
+        Assert.Equal(3, clicks);
+    }
+
+    [Fact]
     public void A_button_deactivated_between_press_and_release_does_not_click()
     {
         using var f = new UiFixture();

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Analytics;
 using Haulfield.Game.Core;
 using Haulfield.Game.Ads;
 using Haulfield.Packages.AdNetworks;
@@ -36,8 +37,11 @@ internal sealed class AdsRig : IDisposable
             headlessAutoCloseSeconds = 0,
         };
         settings?.Invoke(Settings);
-        if (remoteSwitches) Switches = AdSwitchSeam.Instance = new AdSwitchSeam();
-        Runtime.Scenes.Register("AdsTest", _ => Ads = AdsSetup.AddTo(_, Settings));
+        Runtime.Scenes.Register("AdsTest", scene =>
+        {
+            if (remoteSwitches) Switches = new SceneObject("RemoteSwitches").AddComponent<AdsRemoteConfigManager>(ServicesSetup.AuthorSwitches);
+            Ads = AdsSetup.AddTo(scene, Settings);
+        });
         Host.LoadScene("AdsTest");
     }
 
@@ -45,7 +49,15 @@ internal sealed class AdsRig : IDisposable
     public EngineRuntime Runtime => Host.Runtime;
     public AdsSettings Settings { get; }
     public MyAdsManager Ads { get; private set; } = null!;
-    public AdSwitchSeam? Switches { get; }
+    /// <summary>The remote ad switches (as shipped: all on); from 1.6 s on they hold the stored values.</summary>
+    public AdsRemoteConfigManager? Switches { get; private set; }
+
+    /// <summary>Every placement switch off (HideAllAds stays off).</summary>
+    public void AllPlacementsOff()
+    {
+        foreach (var f in typeof(AdsRemoteConfigManager).GetFields())
+            if (f.FieldType == typeof(bool) && f.Name != nameof(AdsRemoteConfigManager.HideAllAds)) f.SetValue(Switches, false);
+    }
     public AdNetworkSimulation Sim => AdNetworkSimulation.For(Runtime);
     public AdOverlayState Overlay => Sim.Overlay;
 

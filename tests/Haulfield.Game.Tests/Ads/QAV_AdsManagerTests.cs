@@ -62,7 +62,7 @@ public sealed class QAV_AdsManagerTests
         if (condition.EndsWith("SessionAd", StringComparison.Ordinal)) rig.SessionAd = true;
         if (condition == "BannerShow off") remote!.BannerShow = false;
         if (condition == "adaptiveBanner off") remote!.adaptiveBanner = false;
-        if (condition == "LevelSelection off") remote!.Off.Add(PlaceholderName.LevelSelection);
+        if (condition == "LevelSelection off") remote!.LevelSelection = false;
         if (condition == "offline") rig.Runtime.Device.NetworkOverride = false;
         Assert.Equal(allowed, Ask(rig, op));
     }
@@ -75,7 +75,7 @@ public sealed class QAV_AdsManagerTests
     {
         using var rig = new AdsRig(2048);
         rig.Started();
-        foreach (var p in Enum.GetValues<PlaceholderName>()) rig.Switches!.Off.Add(p);
+        rig.AllPlacementsOff();
         QAV_AdsManager.ShowInterstitial(placement, "x");
         Assert.Equal(1, rig.LogCount("Show Ad Called ----------> Sequence ID : " + placement + " | Scene : x"));
     }
@@ -154,11 +154,9 @@ public sealed class QAV_AdsManagerTests
     public void App_open_ad_needs_the_remote_switch_and_no_hide_all(bool remotePresent, bool appOpenSwitch, bool hideAll, bool shown)
     {
         using var rig = new AdsRig(3000, remoteSwitches: remotePresent);
-        if (rig.Switches is { } sw)
-        {
-            sw.appOpenAd = appOpenSwitch;
-            sw.HideAllAds = hideAll;
-        }
+        // as received in an earlier run: in force from 1.6 s on
+        rig.Runtime.Prefs.SetInt("AppOpenAd", appOpenSwitch ? 1 : 0);
+        rig.Runtime.Prefs.SetInt("HideAllAds", hideAll ? 1 : 0);
         var seen = rig.Host.RunUntil(() => rig.Overlay.FullScreen is { Kind: FullScreenAdKind.AppOpen }, 60 * 8);
         Assert.Equal(shown, seen);
         Assert.Equal(shown, rig.Ads.isShowingAd || rig.Host.RunUntil(() => rig.Ads.isShowingAd, 3));

@@ -52,6 +52,24 @@ public class HeadlessGameTests
         Assert.Equal(1, HeadlessGame.Run(o));
     }
 
+    [Fact]
+    public void A_timedemo_of_a_scene_prints_its_frame_times_as_one_JSON_line()
+    {
+        using var data = new TempDir();
+        var o = CommandLine.Parse(new[] { "--headless", "--data-dir", data.Path, "--timedemo", "SplashScreen", "--frames", "90" });
+        var output = new StringWriter();
+
+        Assert.Equal(0, HeadlessGame.Run(o, output));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var stats = System.Text.Json.JsonDocument.Parse(Assert.Single(lines)).RootElement;
+        Assert.Equal("SplashScreen", stats.GetProperty("target").GetString());
+        Assert.Equal(90, stats.GetProperty("frames").GetInt32());
+        foreach (var name in new[] { "meanMs", "medianMs", "p95Ms", "p99Ms", "maxMs", "fps", "allocatedBytesPerFrame" })
+            Assert.True(stats.GetProperty(name).GetDouble() >= 0, name);
+        Assert.True(stats.GetProperty("maxMs").GetDouble() >= stats.GetProperty("medianMs").GetDouble());
+    }
+
     private sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("haulfield-cli-").FullName;

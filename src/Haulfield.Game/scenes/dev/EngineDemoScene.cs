@@ -27,6 +27,7 @@ public sealed class EngineDemoScene : ISceneBuilder
         BuildPrimitives();
         BuildForest();
         BuildRoad();
+        BuildEffects();
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>(c =>
@@ -34,6 +35,7 @@ public sealed class EngineDemoScene : ISceneBuilder
             c.FieldOfView = 55;
             c.FarClip = 400;
         });
+        camObj.AddComponent<AudioListener>();
         var mapObj = new SceneObject("Minimap Camera");
         mapObj.Transform.Position = new Vector3(0, 120, 0);
         mapObj.Transform.EulerAngles = new Vector3(90, 0, 0);
@@ -262,6 +264,67 @@ public sealed class EngineDemoScene : ISceneBuilder
         {
             r.Mesh = MeshMerger.Merge(parts, "Forest");
             r.Material = new Material("Forest") { VertexColors = true };
+        });
+    }
+
+    /// <summary>Sparks from a grinder on the box, dust behind the truck, snow over everything, and the truck's engine hum.</summary>
+    private static void BuildEffects()
+    {
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(9, 2.5f, 0);
+        sparks.Transform.EulerAngles = new Vector3(-70, 0, 0);
+        sparks.AddComponent<ParticleSystem>(p =>
+        {
+            p.RateOverTime = 90;
+            p.StartLifetime = new FloatRange(0.5f, 1.1f);
+            p.StartSpeed = new FloatRange(5, 9);
+            p.StartSize = new FloatRange(0.08f, 0.16f);
+            p.GravityModifier = 1;
+            p.ConeAngle = 30;
+            p.ShapeRadius = 0.1f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.ColorOverLifetime = new ColorGradient((0f, new Color(1, 0.95f, 0.6f)), (0.4f, new Color(1, 0.6f, 0.15f)), (1f, new Color(0.8f, 0.2f, 0.05f, 0)));
+        });
+
+        var dust = new SceneObject("Dust");
+        dust.Transform.Position = new Vector3(0, 0.4f, -3.4f);
+        dust.Transform.EulerAngles = new Vector3(-20, 180, 0);
+        dust.AddComponent<ParticleSystem>(p =>
+        {
+            p.RateOverTime = 14;
+            p.StartLifetime = new FloatRange(1.5f, 2.5f);
+            p.StartSpeed = new FloatRange(0.8f, 1.6f);
+            p.StartSize = new FloatRange(0.8f, 1.4f);
+            p.SizeOverLifetimeEnd = 2.6f;
+            p.ConeAngle = 35;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.ColorOverLifetime = ColorGradient.Fade(new Color(0.72f, 0.62f, 0.45f, 0.55f), new Color(0.72f, 0.62f, 0.45f, 0));
+        });
+
+        var snow = new SceneObject("Snow");
+        snow.Transform.Position = new Vector3(0, 16, 0);
+        snow.Transform.EulerAngles = new Vector3(90, 0, 0);
+        snow.AddComponent<ParticleSystem>(p =>
+        {
+            p.Shape = EmitterShape.Box;
+            p.BoxSize = new Vector3(50, 1, 50);
+            p.RateOverTime = 220;
+            p.StartLifetime = 6;
+            p.StartSpeed = new FloatRange(2, 3);
+            p.StartSize = new FloatRange(0.08f, 0.14f);
+            p.Prewarm = true;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.StartColor = new Color(1, 1, 1, 0.9f);
+        });
+
+        var engine = new SceneObject("EngineSound");
+        engine.Transform.Position = new Vector3(0, 1, 2);
+        engine.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioSynth.EngineLoop();
+            a.Loop = true;
+            a.Volume = 0.35f;
+            a.SpatialBlend = 1;
         });
     }
 

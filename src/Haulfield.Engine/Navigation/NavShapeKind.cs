@@ -1,0 +1,3 @@
+namespace Haulfield.Engine;
+
+internal enum NavShapeKind { Rectangle, Polygon, Road, Circle }
