@@ -149,6 +149,9 @@ public static class RigBuilder
             b.Center = new Vector3(0, v.bodyHeight / 2 + 0.35f, v.bodyCenterZ);
             b.Size = new Vector3(v.bodyWidth, v.bodyHeight, v.bodyLength);
         });
+        var engine = new SceneObject("EngineSound", root);
+        engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.frontAxleZ);
+        engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);
     }
 
     private static void AddWheel(SceneObject parent, string name, Vector3 local, float radius, bool steers)

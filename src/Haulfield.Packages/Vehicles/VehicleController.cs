@@ -214,11 +214,15 @@ public sealed class VehicleController : Behaviour
     protected override void OnStart()
     {
         if (!_body.Exists()) FindBody();
-        CollectParts();
         var reg = VehicleRegistry.Instance;
         if (registerAsPlayerVehicle && reg.PlayerVehicle == null) reg.RegisterPlayerVehicle(this);
         AdoptTransform();
         SnapToGround();
+        // Scenes are laid out before their objects wake: put the trailers behind the rig as it stands now.
+        foreach (var s in _sections) s.placed = false;
+        CollectParts();
+        foreach (var s in _sections) s.placed = false;
+        PlaceSections();
         WritePose();
     }
 
@@ -795,7 +799,11 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Re-reads the trailer sections below the vehicle (after sections were added or removed).</summary>
-    public void RefreshTrailers() => CollectParts();
+    public void RefreshTrailers()
+    {
+        AdoptTransform();
+        CollectParts();
+    }
 
     private Vector3 CouplingWorld()
     {
