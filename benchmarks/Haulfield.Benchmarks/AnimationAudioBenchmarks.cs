@@ -96,3 +96,30 @@ public sealed class AudioMixdown : IBenchmark
         _renderer.Render(_buffer);
     }
 }
+
+/// <summary>Generating every built-in sound once (what a game pays if it makes them all at start).</summary>
+public sealed class SynthAllSounds : IBenchmark
+{
+    public string Name => "anim+audio: generate all built-in sounds";
+    public int WarmupIterations => 2;
+    public int Iterations => 10;
+
+    public void Setup() { }
+
+    public void Iteration()
+    {
+        AudioSynth.EngineLoop();
+        AudioSynth.UiClick();
+        AudioSynth.Tick();
+        AudioSynth.Coin();
+        AudioSynth.Horn();
+        AudioSynth.Whoosh();
+        AudioSynth.Beep();
+        AudioSynth.Success();
+        AudioSynth.Failure();
+        AudioSynth.RainLoop();
+        AudioSynth.MusicLoop(0);
+        AudioSynth.MusicLoop(1);
+        AudioSynth.MusicLoop(2);
+    }
+}

@@ -20,7 +20,7 @@ public sealed class FieldPatchesStep : IBenchmark
         _counter = FieldFixture.Build(out _machine);
         _host.RunFrames(2);
         // Warm the grid cells the sweep will visit.
-        for (var i = 0; i < 400; i++) Iteration();
+        for (var i = 0; i < 3000; i++) Iteration();
     }
 
     public void Iteration()

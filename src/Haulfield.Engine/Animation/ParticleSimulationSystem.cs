@@ -12,13 +12,13 @@ public sealed class ParticleSimulationSystem : EngineSystem
     /// <summary>When set, replaces the density the quality level gives (1 = as authored).</summary>
     public float? DensityOverride { get; set; }
 
-    /// <summary>Share of authored emission that is emitted: 0.4 at quality 0, 0.7 at 1, all from 2 up.</summary>
-    public float DensityScale => DensityOverride ?? Runtime.Device.QualityLevel switch
-    {
-        <= 0 => 0.4f,
-        1 => 0.7f,
-        _ => 1f,
-    };
+    /// <summary>
+    /// Share of authored emission that is emitted: 0.35 at quality 0, 0.65 at 1, all from 2 up.
+    /// Thinning happens here, at birth, so the renderer draws every live particle.
+    /// </summary>
+    public float DensityScale => DensityOverride ?? DensityForQuality(Runtime.Device.QualityLevel);
+
+    public static float DensityForQuality(int quality) => quality <= 0 ? 0.35f : quality == 1 ? 0.65f : 1f;
 
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 

@@ -83,6 +83,74 @@ internal sealed class NavSearch
         return found;
     }
 
+    // ----- Paths to one goal from anywhere ------------------------------------------------------
+
+    // The field: cost to the goal from every cell that reaches it, and the next cell on the way.
+    private float[] _fieldDist = Array.Empty<float>();
+    private int[] _fieldNext = Array.Empty<int>();
+    private NavGrid? _fieldGrid;
+    private int _fieldGoal = -1, _fieldMask, _fieldCostVersion = -1;
+
+    /// <summary>
+    /// Cells from start to goal by following a cost field computed once per goal (Dijkstra outward from
+    /// the goal). A route redrawn every half second to the same finish point then costs only its length.
+    /// False when the start does not reach the goal.
+    /// </summary>
+    public bool FollowField(NavGrid grid, int start, int goal, int areaMask, float[] areaCost, int costVersion, List<int> cells)
+    {
+        if (_fieldGrid != grid || _fieldGoal != goal || _fieldMask != areaMask || _fieldCostVersion != costVersion)
+            BuildField(grid, goal, areaMask, areaCost, costVersion);
+        cells.Clear();
+        if (float.IsPositiveInfinity(_fieldDist[start])) return false;
+        var guard = grid.CellCount;
+        for (var c = start; c != -1 && guard-- > 0; c = _fieldNext[c]) cells.Add(c);
+        return cells[^1] == goal;
+    }
+
+    private void BuildField(NavGrid grid, int goal, int areaMask, float[] areaCost, int costVersion)
+    {
+        var n = grid.CellCount;
+        if (_fieldDist.Length != n)
+        {
+            _fieldDist = new float[n];
+            _fieldNext = new int[n];
+        }
+        Array.Fill(_fieldDist, float.PositiveInfinity);
+        _fieldGrid = grid;
+        _fieldGoal = goal;
+        _fieldMask = areaMask;
+        _fieldCostVersion = costVersion;
+        var cols = grid.Columns;
+        var cs = grid.CellSize;
+        _heapCount = 0;
+        _fieldDist[goal] = 0;
+        _fieldNext[goal] = -1;
+        Push(0, goal);
+        while (_heapCount > 0)
+        {
+            var f = _heap[0].f;
+            var cur = Pop();
+            if (f > _fieldDist[cur]) continue; // a stale entry
+            var cx = cur % cols;
+            var cz = cur / cols;
+            // Stepping from a neighbour into this cell costs this cell's area.
+            var enter = cs * areaCost[grid.Areas[cur]];
+            for (var k = 0; k < 8; k++)
+            {
+                var nx = cx + Dx[k];
+                var nz = cz + Dz[k];
+                if (!grid.Walkable(nx, nz, areaMask)) continue;
+                if (k >= 4 && (!grid.Walkable(cx + Dx[k], cz, areaMask) || !grid.Walkable(cx, cz + Dz[k], areaMask))) continue;
+                var nb = nz * cols + nx;
+                var d = f + (k >= 4 ? 1.41421356f : 1f) * enter;
+                if (d >= _fieldDist[nb]) continue;
+                _fieldDist[nb] = d;
+                _fieldNext[nb] = cur;
+                Push(d, nb);
+            }
+        }
+    }
+
     private static float Heuristic(int x, int z, int gx, int gz, float cs, float minCost)
     {
         // Octile distance: exact on an open eight-neighbour grid, never more than the true cost.

@@ -21,6 +21,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly List<int> _cells = new();
     private NavGrid? _grid;
     private bool _dirty;
+    private int _costVersion;
     private float _cellSize = 1f;
 
     public NavigationSystem() => Array.Fill(_areaCost, 1f);
@@ -99,6 +100,7 @@ public sealed class NavigationSystem : EngineSystem
     {
         if (area < 0 || area > 31) throw new ArgumentOutOfRangeException(nameof(area));
         _areaCost[area] = cost >= 1e-3f && float.IsFinite(cost) ? cost : 1f;
+        _costVersion++;
     }
 
     public float GetAreaCost(int area) => area is >= 0 and <= 31 ? _areaCost[area] : 1f;
@@ -110,6 +112,7 @@ public sealed class NavigationSystem : EngineSystem
         _grid = null;
         _dirty = false;
         Array.Fill(_areaCost, 1f);
+        _costVersion++;
     }
 
     private void Add(NavShape s)
@@ -177,7 +180,9 @@ public sealed class NavigationSystem : EngineSystem
         if (!Snap(grid, from, areaMask, SnapRadius, out var startCell, out var start)) return false;
         if (!Snap(grid, to, areaMask, SnapRadius, out var goalCell, out var goal)) return false;
 
-        var complete = _search.Find(grid, startCell, goalCell, areaMask, _areaCost, MaxSearchNodes, _cells);
+        // Routes are redrawn often towards the same goal: follow the goal's cost field; A* only for the unreachable case.
+        var complete = _search.FollowField(grid, startCell, goalCell, areaMask, _areaCost, _costVersion, _cells)
+                       || _search.Find(grid, startCell, goalCell, areaMask, _areaCost, MaxSearchNodes, _cells);
         if (!complete)
         {
             var last = _cells[^1];

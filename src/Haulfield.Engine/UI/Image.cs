@@ -73,6 +73,8 @@ public sealed class Image : Graphic
             FillOrigin = FillOrigin,
             FillAmount = method == ImageFillMethod.None ? 1 : _fillAmount,
             FillClockwise = FillClockwise,
+            Rotation = rect.RotationValue,
+            RotationOrigin = rect.RotationValue == 0 ? default : rect.ScreenPivot,
         });
     }
 

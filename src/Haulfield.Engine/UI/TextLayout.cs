@@ -50,24 +50,24 @@ internal sealed class TextLayout
 
     public void Build(string content, float size, float scale, float boxWidth, float boxHeight, Text t, ITextMeasurer m)
     {
+        _content = null; // a layout that fails half way is never reused
+        var runs = t.RichText ? RichText.Parse(content) : new List<TextRun> { new(content, null, false, false, null) };
+        if (!t.BestFit) LayOut(runs, size, scale, boxWidth, t, m);
+        else
+        {
+            var max = MathF.Max(1, MathF.Floor(t.MaxFontSize));
+            var min = MathF.Max(1, MathF.Min(MathF.Floor(t.MinFontSize), max));
+            var fitted = false;
+            for (var s = max; s >= min && !fitted; s--)
+            {
+                LayOut(runs, s, scale, boxWidth, t, m);
+                fitted = Height <= boxHeight + 0.01f && (t.Wrap || Width <= boxWidth + 0.01f);
+            }
+            if (!fitted) LayOut(runs, min, scale, boxWidth, t, m);
+        }
         _content = content; _size = size; _scale = scale; _boxWidth = boxWidth; _boxHeight = boxHeight;
         _wrap = t.Wrap; _bestFit = t.BestFit; _rich = t.RichText; _bold = t.Bold; _italic = t.Italic;
         _lineSpacing = t.LineSpacing; _minSize = t.MinFontSize; _maxSize = t.MaxFontSize; _measurer = m;
-
-        var runs = t.RichText ? RichText.Parse(content) : new List<TextRun> { new(content, null, false, false, null) };
-        if (!t.BestFit)
-        {
-            LayOut(runs, size, scale, boxWidth, t, m);
-            return;
-        }
-        var max = MathF.Max(1, MathF.Floor(t.MaxFontSize));
-        var min = MathF.Max(1, MathF.Min(MathF.Floor(t.MinFontSize), max));
-        for (var s = max; s >= min; s--)
-        {
-            LayOut(runs, s, scale, boxWidth, t, m);
-            if (Height <= boxHeight + 0.01f && (t.Wrap || Width <= boxWidth + 0.01f)) return;
-        }
-        LayOut(runs, min, scale, boxWidth, t, m);
     }
 
     private void LayOut(List<TextRun> runs, float refSize, float scale, float boxWidth, Text t, ITextMeasurer m)

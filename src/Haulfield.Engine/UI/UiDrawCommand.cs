@@ -16,6 +16,10 @@ public struct UiDrawCommand
     public Color Color;
     /// <summary>Rounded corners in window pixels (Rectangle; a host may round images too).</summary>
     public float CornerRadius;
+    /// <summary>Degrees clockwise on screen to turn a Rectangle or Image about <see cref="RotationOrigin"/> (a steering wheel); 0 for most.</summary>
+    public float Rotation;
+    /// <summary>The point (window pixels) a rotated command turns about: the element's pivot.</summary>
+    public Vector2 RotationOrigin;
 
     // Image
     public Texture? Texture;

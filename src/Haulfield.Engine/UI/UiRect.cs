@@ -9,7 +9,7 @@ namespace Haulfield.Engine;
 /// round as window pixels: anchor (0,0) is the parent's top-left corner, (1,1) its bottom-right corner,
 /// and a positive anchored Y moves the element down. The anchored position is kept in the transform's
 /// local X and Y, so moving the transform moves the element. The transform's local X/Y scale scales the
-/// element and its children about the pivot; rotation is ignored by UI layout.
+/// element and its children about the pivot; rotation only turns what is drawn (see <see cref="Rotation"/>).
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -25,6 +25,7 @@ public sealed class UiRect : Component
     internal float CanvasScale = 1;
     internal int LayoutFrame = -1;
     internal bool GroupInteractable = true;
+    internal float RotationValue;
 
     /// <summary>Anchor of the element's top-left corner in the parent, 0..1 of the parent's size.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
@@ -77,6 +78,23 @@ public sealed class UiRect : Component
 
     /// <summary>Window pixels per local unit of this element (canvas scale times the scales of it and its parents).</summary>
     public Vector2 ScreenScale => FrameScale * CanvasScale;
+
+    /// <summary>
+    /// Degrees clockwise on screen the element is drawn turned by (its and its parents' transform Z
+    /// rotations), about its own pivot: children of a turned element turn in place rather than swing
+    /// around the parent. Only drawing turns: layout and the pointer use the upright rectangle.
+    /// </summary>
+    public float Rotation => RotationValue;
+
+    /// <summary>The pivot's position in window pixels, as of the last layout.</summary>
+    public Vector2 ScreenPivot
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + r.Width * _pivot.X, r.Y + r.Height * _pivot.Y);
+        }
+    }
 
     /// <summary>True when the last layout reached this element (it is active under an enabled canvas).</summary>
     public bool IsLaidOut => Owner.Runtime.FindSystem<UiSystem>() is { } ui && ui.IsCurrent(this);

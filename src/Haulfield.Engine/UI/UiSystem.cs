@@ -130,11 +130,12 @@ public sealed class UiSystem : EngineSystem
         root.CanvasScale = scale;
         root.LayoutFrame = _layoutStamp;
         root.GroupInteractable = true;
+        root.RotationValue = 0;
         VisitElement(root, root.Owner, full, scale, 1, true, true, default, false, isRoot: true);
     }
 
     private void Visit(SceneObject o, RectangleF parentLocal, Vector2 origin, Vector2 frameScale, float canvasScale,
-        float alpha, bool interactable, bool blocks, RectangleF clip, bool hasClip)
+        float alpha, bool interactable, bool blocks, RectangleF clip, bool hasClip, float rotation)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
@@ -143,7 +144,7 @@ public sealed class UiSystem : EngineSystem
             // A plain object in a UI tree lays its children out as if it filled its parent.
             var kids = o.Transform.Children;
             for (var i = 0; i < kids.Count; i++)
-                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+                Visit(kids[i].Owner, parentLocal, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip, rotation);
             return;
         }
 
@@ -159,6 +160,8 @@ public sealed class UiSystem : EngineSystem
         rect.FrameScale = frameScale * s;
         rect.CanvasScale = canvasScale;
         rect.LayoutFrame = _layoutStamp;
+        var q = o.Transform.LocalRotation;
+        rect.RotationValue = q.IsIdentity ? rotation : rotation + o.Transform.LocalEulerAngles.Z;
         VisitElement(rect, o, local, canvasScale, alpha, interactable, blocks, clip, hasClip, isRoot: false);
     }
 
@@ -200,7 +203,7 @@ public sealed class UiSystem : EngineSystem
         {
             var controller = (IUiLayoutController)_scratch[i];
             try { controller.LayOutChildren(rect, this); }
-            catch (Exception e) { Runtime.Log.Exception(e, (Component)controller); }
+            catch (Exception e) { ReportOnce(e, (Component)controller); }
         }
         _scratch.Clear();
 
@@ -220,11 +223,20 @@ public sealed class UiSystem : EngineSystem
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].Owner, local, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip);
+            Visit(children[i].Owner, local, origin, frameScale, canvasScale, alpha, interactable, blocks, clip, hasClip, rect.RotationValue);
 
         var n = _nodes[index];
         n.End = _nodes.Count;
         _nodes[index] = n;
+    }
+
+    private readonly HashSet<Component> _reported = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Layout and drawing run every frame: a faulty component is logged once, not sixty times a second.</summary>
+    private void ReportOnce(Exception e, Component source)
+    {
+        if (_reported.Count > 1000) _reported.Clear();
+        if (_reported.Add(source)) Runtime.Log.Exception(e, source);
     }
 
     internal bool IsCurrent(UiRect r) => r.LayoutFrame == _layoutStamp;
@@ -523,7 +535,7 @@ public sealed class UiSystem : EngineSystem
                     var tint = g.TintedBy is { } sel && sel.Exists() && sel.IsActiveAndEnabled ? sel.CurrentTint : Color.White;
                     tint = tint.WithAlpha(tint.A * n.Alpha);
                     try { g.AddDrawCommands(list, n.Rect, tint, this); }
-                    catch (Exception e) { Runtime.Log.Exception(e, g); }
+                    catch (Exception e) { ReportOnce(e, g); }
                 }
             }
             if (n.ClipsChildren && n.End > i + 1)

@@ -12,5 +12,6 @@ public sealed class UserReport
     public required string SceneName { get; init; }
     public string? SaveSummary { get; init; }
     public bool HasLog { get; init; }
-    public bool HasScreenshot { get; init; }
+    /// <summary>Set once the screenshot has arrived and been written.</summary>
+    public bool HasScreenshot { get; internal set; }
 }

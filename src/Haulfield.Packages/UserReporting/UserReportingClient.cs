@@ -7,7 +7,8 @@ namespace Haulfield.Packages.UserReporting;
 
 /// <summary>
 /// Writes reports into the data folder: report.json (summary, game version, scene, time, device, the save
-/// summary), a copy of player.log, and a screenshot where a window exists. Every file is written atomically.
+/// summary), a copy of player.log, and a screenshot of the next frame drawn where a window exists.
+/// Every file is written atomically.
 /// </summary>
 public sealed class UserReportingClient
 {
@@ -41,7 +42,6 @@ public sealed class UserReportingClient
         try
         {
             var hasLog = CopyLog(files, folder);
-            var hasShot = WriteScreenshot(files, folder);
             var report = new UserReport
             {
                 Id = folder[(Configuration.ReportsFolder.Length + 1)..],
@@ -52,12 +52,12 @@ public sealed class UserReportingClient
                 SceneName = _runtime.Scenes.ActiveSceneName,
                 SaveSummary = SafeSaveSummary(),
                 HasLog = hasLog,
-                HasScreenshot = hasShot,
             };
             files.WriteAllText($"{folder}/report.json", ToJson(report));
             ReportsFiled++;
             Prune(files);
             _runtime.Log.Info($"User report written to {files.Resolve(folder)}");
+            RequestScreenshot(files, report);
             return report;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -82,19 +82,34 @@ public sealed class UserReportingClient
         return true;
     }
 
-    private bool WriteScreenshot(DataFolder files, string folder)
+    private void RequestScreenshot(DataFolder files, UserReport report)
     {
-        if (!Configuration.IncludeScreenshot || ScreenshotSource == null || !_runtime.HasWindow) return false;
-        byte[]? png;
-        try { png = ScreenshotSource.CapturePng(); }
+        if (!Configuration.IncludeScreenshot || ScreenshotSource == null || !_runtime.HasWindow) return;
+        try { ScreenshotSource.RequestCapture(png => AddScreenshot(files, report, png)); }
         catch (Exception e)
         {
-            _runtime.Log.Warning($"User report: the screenshot couldn't be taken ({e.Message}).");
-            return false;
+            _runtime.Log.Warning($"User report: the screenshot couldn't be asked for ({e.Message}).");
         }
-        if (png == null || png.Length == 0) return false;
-        files.WriteAllBytes($"{folder}/screenshot.png", png);
-        return true;
+    }
+
+    private void AddScreenshot(DataFolder files, UserReport report, byte[]? png)
+    {
+        if (png == null || png.Length == 0)
+        {
+            _runtime.Log.Warning($"User report {report.Id}: no screenshot could be taken.");
+            return;
+        }
+        try
+        {
+            if (!Directory.Exists(files.Resolve(report.Folder))) return; // pruned meanwhile
+            files.WriteAllBytes($"{report.Folder}/screenshot.png", png);
+            report.HasScreenshot = true;
+            files.WriteAllText($"{report.Folder}/report.json", ToJson(report));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"User report {report.Id}: the screenshot couldn't be written ({e.Message}).");
+        }
     }
 
     private string? SafeSaveSummary()

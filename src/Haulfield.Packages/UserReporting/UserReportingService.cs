@@ -59,16 +59,23 @@ public sealed class UserReportingService : EngineSystem
 
     public UserReport? LastReport { get; private set; }
 
+    /// <summary>The on-screen line, made with the first report.</summary>
+    public ReportNotice? OnScreen => _notice.Exists() ? _notice : null;
+
+    private ReportNotice? _notice;
+
     protected override void Update()
     {
         if (Client == null || !Runtime.Input.GetKeyDown(ReportKey)) return;
         var report = Client.FileReport($"Report filed with {ReportKey} in scene {Runtime.Scenes.ActiveSceneName}");
-        if (report == null)
-        {
-            Notice?.Invoke("The report couldn't be saved (see player.log)");
-            return;
-        }
-        LastReport = report;
-        Notice?.Invoke($"Report saved: {report.Folder}");
+        if (report != null) LastReport = report;
+        Say(report == null ? "The report couldn't be saved (see player.log)" : $"Report saved: {report.Folder}");
+    }
+
+    private void Say(string message)
+    {
+        if (!_notice.Exists()) _notice = ReportNotice.Create();
+        _notice!.Show(message);
+        Notice?.Invoke(message);
     }
 }

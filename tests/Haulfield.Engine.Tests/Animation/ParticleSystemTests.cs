@@ -189,8 +189,8 @@ public class ParticleSystemTests
     }
 
     [Theory]
-    [InlineData(0, 40)]
-    [InlineData(1, 70)]
+    [InlineData(0, 35)]
+    [InlineData(1, 65)]
     [InlineData(2, 100)]
     public void Lower_quality_levels_emit_fewer_particles(int quality, int expected)
     {

@@ -45,4 +45,12 @@ public class AudioSynthTests
         for (var i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep * 1.5f, $"seam jump {MathF.Abs(s[0] - s[^1])} vs largest step {largestStep}");
     }
+
+    [Fact]
+    public void The_sound_bank_makes_each_sound_once_and_hands_out_the_same_clip()
+    {
+        Assert.Same(SoundBank.MenuMusic, SoundBank.MenuMusic);
+        Assert.Equal(AudioSynth.MusicLoop(0).Samples, SoundBank.MenuMusic.Samples);
+        Assert.NotEqual(SoundBank.MenuMusic.Samples, SoundBank.GameplayMusic.Samples);
+    }
 }

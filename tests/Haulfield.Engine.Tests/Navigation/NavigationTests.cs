@@ -210,4 +210,29 @@ public class NavigationTests
         }
         Assert.True(complete > 20);
     }
+
+    [Fact]
+    public void Repeated_queries_to_one_goal_follow_changes_of_the_areas_and_costs()
+    {
+        using var host = NewHost();
+        var nav = host.Runtime.GetSystem<NavigationSystem>();
+        nav.AddRectangle(Vector3.Zero, new Vector2(40, 30), area: 0);
+        nav.AddRectangle(new Vector3(0, 0, -3), new Vector2(6, 24), area: 1);
+        var goal = new Vector3(15, 0, 0);
+        var path = new NavPath();
+        for (var x = -15; x <= -5; x += 5)
+        {
+            Assert.True(nav.CalculatePath(new Vector3(x, 0, 0), goal, NavigationSystem.AllAreas, path));
+            Assert.Equal(2, path.Corners.Count);
+        }
+        nav.SetAreaCost(1, 20);
+        Assert.True(nav.CalculatePath(new Vector3(-15, 0, 0), goal, NavigationSystem.AllAreas, path));
+        Assert.True(path.Corners.Max(c => c.Z) > 8, "the dearer mud is now driven round");
+        nav.BlockRectangle(new Vector3(0, 0, 12), new Vector2(6, 6)); // closes the way round the top
+        Assert.True(nav.CalculatePath(new Vector3(-15, 0, 0), goal, NavigationSystem.AllAreas, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(path.Corners.Max(c => c.Z) < 9, "through the mud again, the only way left");
+        Assert.True(nav.CalculatePath(new Vector3(-15, 0, 0), goal, ~(1 << 1), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+    }
 }

@@ -108,4 +108,25 @@ public class RaycastTests
         Assert.Equal(new Collider[] { a }, Engine.Physics.OverlapSphere(new Vector3(1.2f, 0, 0), 1.2f, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore));
         Assert.Empty(Engine.Physics.OverlapBox(new Vector3(3.7f, 0, 0), new Vector3(0.2f, 3, 3), Quaternion.Identity));
     }
+
+    [Fact]
+    public void Capsules_are_hit_on_their_side_and_on_their_caps_and_scaled_spheres_grow()
+    {
+        using var host = NewHost();
+        var post = new SceneObject("Post");
+        post.Transform.Position = new Vector3(0, 0, 10);
+        post.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 4; c.Direction = 1; }); // from y = -2 to 2
+        var ball = Sphere("Ball", new Vector3(10, 0, 0), 1);
+        ball.Transform.LocalScale = new Vector3(2, 1, 1);
+
+        Assert.True(Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var side));
+        Assert.Equal(9.5f, side.Distance, 1e-4f);
+        Assert.Equal(-Vector3.UnitZ, side.Normal);
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(0, 10, 10), -Vector3.UnitY), out var cap));
+        Assert.Equal(10 - 2, cap.Distance, 1e-4f);
+        Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(0.6f, 10, 10), -Vector3.UnitY), out _));
+
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(10, 10, 0), -Vector3.UnitY), out var top));
+        Assert.Equal(10 - 2, top.Distance, 1e-4f); // radius 1 times the largest scale, 2
+    }
 }

@@ -217,4 +217,44 @@ public class TriggerTests
         host.RunFrames(3);
         Assert.Equal("Checkpoint:enter:Truck", journal.First());
     }
+
+    [Fact]
+    public void Removing_the_body_ends_its_colliders_trigger_contacts_with_static_volumes()
+    {
+        using var host = NewHost();
+        var journal = new List<string>();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        Log(zone, journal);
+        var car = Box("Car", Vector3.Zero, Vector3.One);
+        var rb = Body(car, kinematic: true);
+        host.RunFrames(3);
+        rb.Enabled = false; // now a static collider: static against static reports nothing
+        host.RunFrames(3);
+        Assert.Equal(new[] { "Zone:enter:Car", "Zone:stay:Car", "Zone:exit:Car" }, Collapse(journal));
+        Assert.Null(car.AttachedRigidbody);
+
+        rb.Enabled = true;
+        host.RunFrames(3);
+        Assert.Equal("Zone:enter:Car", Collapse(journal)[3]);
+        Assert.Same(rb, car.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_starts_moving_with_it()
+    {
+        using var host = NewHost();
+        var journal = new List<string>();
+        var zone = Box("Zone", new Vector3(20, 0, 0), new Vector3(4, 4, 4), trigger: true);
+        Log(zone, journal);
+        var trailer = Box("Trailer", new Vector3(0, 0, 0), Vector3.One); // static until hitched
+        var truck = new SceneObject("Truck");
+        truck.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        host.RunFrames(2);
+        trailer.Transform.SetParent(truck.Transform);
+        host.RunFrames(2);
+        Assert.NotNull(trailer.AttachedRigidbody);
+        truck.Transform.Position = new Vector3(20, 0, 0);
+        host.RunFrames(3);
+        Assert.Contains("Zone:enter:Trailer", journal);
+    }
 }

@@ -119,6 +119,44 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_element_draws_turned_about_its_pivot_with_its_parents_turn_added()
+    {
+        using var f = new UiFixture();
+        var holder = UiFixture.Panel("Holder", f.CanvasObject, Vector2.Zero, new Vector2(300, 300), color: Color.Gray);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+        var wheel = UiFixture.Panel("SteeringWheel", holder, new Vector2(0.5f, 0.5f), new Vector2(200, 200), color: Color.White);
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 80);
+        var list = f.Ui.BuildDrawList().ToList();
+        Assert.Equal(10, list[0].Rotation, 2);
+        Assert.Equal(new Vector2(0, 0), list[0].RotationOrigin); // pivot of a top-left placed panel
+        Assert.Equal(90, list[1].Rotation, 2);
+        Assert.Equal(new Vector2(150, 150), list[1].RotationOrigin);
+        Assert.Equal(new RectangleF(50, 50, 200, 200), list[1].Rect); // layout itself stays upright
+    }
+
+    [Fact]
+    public void A_measurer_that_throws_is_logged_once_and_the_rest_still_draws()
+    {
+        using var f = new UiFixture();
+        UiFixture.Panel("Before", f.CanvasObject, Vector2.Zero, new Vector2(10, 10), color: Color.Red);
+        var label = new SceneObject("Label", f.CanvasObject);
+        label.AddComponent<UiRect>().Stretch();
+        label.AddComponent<Text>(t => t.Content = "boom");
+        UiFixture.Panel("After", f.CanvasObject, Vector2.One, new Vector2(10, 10), color: Color.Blue);
+        f.Ui.TextMeasurer = new ThrowingMeasurer();
+        for (var i = 0; i < 5; i++) f.Ui.BuildDrawList();
+        var list = f.Ui.DrawList.ToList();
+        Assert.Equal(new[] { Color.Red, Color.Blue }, list.Select(c => c.Color));
+        Assert.Equal(1, f.Host.Runtime.Log.Count("font gone"));
+    }
+
+    private sealed class ThrowingMeasurer : ITextMeasurer
+    {
+        public Vector2 MeasureText(string text, float fontSize, bool bold) => throw new InvalidOperationException("font gone");
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    [Fact]
     public void Building_the_draw_list_of_an_unchanged_screen_allocates_nothing()
     {
         using var f = new UiFixture();

@@ -26,7 +26,7 @@ public class AdsRemoteConfigManagerTests
     public void A_received_HideAllAds_is_stored_and_read_back_offline_on_the_next_start()
     {
         var folder = TestHosts.NewDataFolder();
-        var all = string.Join(",", RemoteKeys.Select(k => $"\"{k}\": {(k == "HideAllAds" ? "true" : "true")}"));
+        var all = string.Join(",", RemoteKeys.Select(k => $"\"{k}\": true"));
         using (var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, "{" + all + ", \"CityMode\": 0, \"OffroadMode\": 1}")))
         using (var host = ServicesHost.Start(folder, server.Url))
         {
@@ -62,6 +62,22 @@ public class AdsRemoteConfigManagerTests
         Assert.All(ModeKeys, k => Assert.Equal(0, host.Runtime.Prefs.GetInt(k, -1)));
         Assert.Equal(0, AdsRemoteConfigManager.FarmingMode);
         Assert.True(m.ModeSelection); // no remote key: the authored value stays
+    }
+
+    [Fact]
+    public void Whether_a_fetch_completes_before_or_after_the_stored_values_are_read_the_received_values_win()
+    {
+        var folder = TestHosts.NewDataFolder();
+        File.WriteAllText(Path.Combine(folder, "remote.json"), """{"BannerShow": false, "HideAllAds": true, "OnPause": true, "SnowMode": 1}""");
+        using var host = ServicesHost.Start(folder, "remote.json");
+        var m = Manager(host);
+
+        Assert.True(host.RunUntilWorked(() => RemoteConfigService.Current.CompletedFetches == 1));
+        host.RunSeconds(0.5);
+
+        Assert.Equal(new[] { false, true, false, false, false, true, false, false, false, false, false }, Switches(m));
+        Assert.Equal(1, AdsRemoteConfigManager.SnowMode);
+        Assert.Equal(0, host.Runtime.Prefs.GetInt("BannerShow", -1));
     }
 
     [Theory]

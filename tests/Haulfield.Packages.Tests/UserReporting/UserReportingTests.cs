@@ -7,13 +7,21 @@ namespace Haulfield.Packages.Tests.UserReporting;
 
 public class UserReportingTests
 {
+    /// <summary>Hands its picture over when the test says a frame was drawn.</summary>
     private sealed class FakeScreen : IScreenshotSource
     {
-        public int Captures;
-        public byte[]? CapturePng()
+        private readonly List<Action<byte[]?>> _waiting = new();
+        public int Requests;
+        public void RequestCapture(Action<byte[]?> done)
         {
-            Captures++;
-            return new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' };
+            Requests++;
+            _waiting.Add(done);
+        }
+
+        public void FrameDrawn()
+        {
+            foreach (var d in _waiting) d(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' });
+            _waiting.Clear();
         }
     }
 
@@ -41,14 +49,21 @@ public class UserReportingTests
         host.RunFrames(2);
 
         var folder = Assert.Single(Directory.GetDirectories(ReportsRoot(host)));
+        Assert.False(File.Exists(Path.Combine(folder, "screenshot.png")));
+        screen.FrameDrawn();
         var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "report.json"))).RootElement;
         Assert.Equal("Garage", report.GetProperty("scene").GetString());
         Assert.Equal(host.Runtime.Device.Version, report.GetProperty("gameVersion").GetString());
         Assert.Equal("Coins = 500", report.GetProperty("save").GetString());
         Assert.Contains("something worth reporting", File.ReadAllText(Path.Combine(folder, "player.log")));
         Assert.Equal(window, File.Exists(Path.Combine(folder, "screenshot.png")));
-        Assert.Equal(window ? 1 : 0, screen.Captures);
+        Assert.Equal(window, report.GetProperty("screenshot").GetBoolean());
+        Assert.Equal(window ? 1 : 0, screen.Requests);
         Assert.StartsWith("Report saved: reports/", notice);
+        Assert.True(service.OnScreen!.IsShowing);
+        Assert.Equal(notice, service.OnScreen.Message);
+        host.RunSeconds(ReportNotice.ShowSeconds + 0.1);
+        Assert.False(service.OnScreen.IsShowing);
     }
 
     [Fact]
