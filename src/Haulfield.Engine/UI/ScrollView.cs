@@ -18,6 +18,9 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IUiLay
     private float _barValueH = -1, _barValueV = -1;
     private ValueEvent<Vector2> _onValueChanged = new();
     private Vector2 _lastNormalized = new(float.NaN, float.NaN);
+    private Vector2? _pending;
+
+    private bool LaidOut() => Content.Exists() && Content!.LayoutFrame >= 0 && ViewRect.LayoutFrame >= 0;
 
     public UiRect? Content { get; set; }
     /// <summary>The clipping rectangle; null uses the scroll view's own rectangle.</summary>
@@ -105,7 +108,13 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IUiLay
         }
         set
         {
-            if (!TryGetBounds(out var view, out var content)) return;
+            if (!LaidOut() || !TryGetBounds(out var view, out var content))
+            {
+                // Not laid out yet (set while the screen is built): applied at the first layout.
+                _pending = value;
+                return;
+            }
+            _pending = null;
             var target = new Vector2(
                 Horizontal ? view.Left - GameMath.Clamp01(value.X) * MathF.Max(0, content.Width - view.Width) : content.Left,
                 Vertical ? view.Top - GameMath.Clamp01(value.Y) * MathF.Max(0, content.Height - view.Height) : content.Top);
@@ -116,14 +125,14 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IUiLay
 
     public float HorizontalNormalizedPosition
     {
-        get => NormalizedPosition.X;
-        set => NormalizedPosition = new Vector2(value, NormalizedPosition.Y);
+        get => (_pending ?? NormalizedPosition).X;
+        set => NormalizedPosition = new Vector2(value, (_pending ?? NormalizedPosition).Y);
     }
 
     public float VerticalNormalizedPosition
     {
-        get => NormalizedPosition.Y;
-        set => NormalizedPosition = new Vector2(NormalizedPosition.X, value);
+        get => (_pending ?? NormalizedPosition).Y;
+        set => NormalizedPosition = new Vector2((_pending ?? NormalizedPosition).X, value);
     }
 
     private static float Normalized(float vMin, float vSize, float cMin, float cSize)
@@ -143,6 +152,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IUiLay
     void IUiLayoutController.LayOutChildren(UiRect self, UiSystem system)
     {
         if (Viewport.Exists() && Viewport!.Owner.GetComponent<RectMask>() == null) Viewport.Owner.AddComponent<RectMask>();
+        if (_pending is { } pending && LaidOut()) NormalizedPosition = pending;
         if (!TryGetBounds(out var view, out var content)) return;
         var frame = Runtime.Time.FrameCount;
         var dt = Runtime.Time.UnscaledDeltaTime;

@@ -97,6 +97,21 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_position_set_while_the_screen_is_built_applies_once_it_is_laid_out()
+    {
+        using var f = new UiFixture();
+        var o = UiFixture.Panel("Scroll", f.CanvasObject, Vector2.Zero, new Vector2(400, 300), default, Color.Gray);
+        var content = new SceneObject("Content", o);
+        var cr = content.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(400, 1300));
+        var view = o.AddComponent<ScrollView>(s => { s.Content = cr; s.Horizontal = false; s.MovementType = ScrollMovement.Clamped; });
+        view.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(0.5f, view.VerticalNormalizedPosition);
+        f.Host.RunFrames(3);
+        Assert.Equal(-500, cr.AnchoredPosition.Y, 2);
+        Assert.Equal(0.5f, view.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void A_scrollbar_follows_the_content_and_moves_it()
     {
         using var f = new UiFixture();
