@@ -40,3 +40,32 @@ public sealed class IdleFrame : IBenchmark
     public void Iteration() => _host.Frame();
     public void Teardown() => _host.Dispose();
 }
+
+/// <summary>A named message with one argument to an object with three components (timeline markers, animation events).</summary>
+public sealed class SendMessageBenchmark : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    private SceneObject _target = null!;
+    private readonly object _argument = "marker";
+    public string Name => "engine: send message with one argument";
+
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _target = new SceneObject("Receiver");
+        _target.AddComponent<Receiver>();
+        _target.AddComponent<Receiver>();
+        _target.AddComponent<Bystander>();
+    }
+
+    public void Iteration() => _target.SendMessage("OnMarker", _argument);
+    public void Teardown() => _host.Dispose();
+
+    private sealed class Receiver : Behaviour
+    {
+        public int Count;
+        public void OnMarker(string what) => Count += what.Length;
+    }
+
+    private sealed class Bystander : Behaviour { }
+}

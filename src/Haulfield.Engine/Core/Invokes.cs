@@ -103,39 +103,64 @@ public sealed class MessageDispatcher
     private readonly EngineRuntime _rt;
     internal MessageDispatcher(EngineRuntime rt) => _rt = rt;
 
+    private static readonly Dictionary<(Type, string), (MethodInfo? one, Type? oneParam, MethodInfo? zero)> Cache = new();
+    private readonly object?[] _args1 = new object?[1];
+
     /// <summary>Calls <paramref name="method"/> on each component that has it; returns how many received it.</summary>
     public int Send(SceneObject target, string method, object? argument, bool requireReceiver)
     {
         var received = 0;
-        foreach (var c in target.ComponentList.ToArray())
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed) continue;
-            var type = c.GetType();
+            var (one, oneParam, zero) = Lookup(c.GetType(), method);
             MethodInfo? m = null;
-            object?[]? args = null;
-            var one = InvokeScheduler.FindMethod(type, method, 1);
-            if (one != null && (argument == null ? !one.GetParameters()[0].ParameterType.IsValueType : one.GetParameters()[0].ParameterType.IsInstanceOfType(argument)))
+            object? arg = null;
+            var withArg = false;
+            if (one != null && (argument == null ? !oneParam!.IsValueType : oneParam!.IsInstanceOfType(argument)))
             {
-                m = one;
-                args = new[] { argument };
+                m = one; arg = argument; withArg = true;
             }
-            else
+            else if (zero != null) m = zero;
+            else if (one != null && argument != null && TryConvert(argument, oneParam!, out var converted))
             {
-                m = InvokeScheduler.FindMethod(type, method, 0);
-                if (m == null && one != null && argument != null && TryConvert(argument, one.GetParameters()[0].ParameterType, out var converted))
-                {
-                    m = one;
-                    args = new[] { converted };
-                }
+                m = one; arg = converted; withArg = true;
             }
             if (m == null) continue;
             received++;
-            try { m.Invoke(c, args); }
+            try
+            {
+                if (withArg)
+                {
+                    // Messages may nest (a receiver sending another), so the shared array is only used at depth one.
+                    var args = _depth++ == 0 ? _args1 : new object?[1];
+                    args[0] = arg;
+                    try { m.Invoke(c, args); }
+                    finally { _depth--; args[0] = null; }
+                }
+                else m.Invoke(c, null);
+            }
             catch (TargetInvocationException tie) { _rt.Log.Exception(tie.InnerException ?? tie, c); }
         }
         if (received == 0 && requireReceiver)
             _rt.Log.Warning($"SendMessage {method} has no receiver! (object '{target.Name}')");
         return received;
+    }
+
+    private int _depth;
+
+    private static (MethodInfo? one, Type? oneParam, MethodInfo? zero) Lookup(Type type, string method)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue((type, method), out var hit)) return hit;
+            var one = InvokeScheduler.FindMethod(type, method, 1);
+            var entry = (one, one?.GetParameters()[0].ParameterType, InvokeScheduler.FindMethod(type, method, 0));
+            Cache[(type, method)] = entry;
+            return entry;
+        }
     }
 
     private static bool TryConvert(object value, Type to, out object? result)

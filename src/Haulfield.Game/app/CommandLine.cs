@@ -2,16 +2,10 @@ using System.Globalization;
 
 namespace Haulfield.Game.App;
 
-/// <summary>A command line that could not be understood; the message says which word and why.</summary>
-public sealed class CommandLineException : Exception
-{
-    public CommandLineException(string message) : base(message) { }
-}
-
 /// <summary>Parses the game's command line.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = """
         Usage: Haulfield [options]
           --data-dir DIR            the persistent data folder
           --headless                no window and no sound; a virtual clock at --fps frames a second (default 60)
@@ -21,11 +15,14 @@ public static class CommandLine
           --script FILE             run a scenario; exit 0 when it passes, 1 with the failing line
           --autoplay MODE:LEVEL     play that level with the autopilot
           --timedemo MODE:LEVEL     the same, then print frame-time statistics as one JSON line
+          --timedemo SCENE          run a scene for --seconds and print its frame-time statistics
           --screenshot FILE         write a PNG of the window when the run ends
           --memory-mb N             system memory reported to the game
           --offline                 report no network
           --seed N                  seed of the random source
-        """;
+        """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
+
+    private static string Indent(string text) => string.Join("\n", text.Split('\n').Select(l => "  " + l));
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {

@@ -1,0 +1,6 @@
+namespace Haulfield.Benchmarks;
+
+public sealed class SplashSceneLoad : StartupSceneLoad
+{
+    protected override string Scene => "SplashScreen";
+}
