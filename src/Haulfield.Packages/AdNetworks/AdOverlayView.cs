@@ -44,6 +44,7 @@ public sealed class AdOverlayView
     private readonly Button _body;
     private readonly List<BannerSlot> _banners = new();
     private FullScreenAd? _shown;
+    private int _countdownShown = -1, _closeInShown = -1, _countdownState;
 
     internal AdOverlayView(EngineRuntime rt)
     {
@@ -125,10 +126,10 @@ public sealed class AdOverlayView
 
     private void SyncFullScreen(FullScreenAd? ad)
     {
-        _shown = ad;
         var ui = _rt.GetSystem<UiSystem>();
         if (ad == null)
         {
+            _shown = null;
             if (_full.ActiveSelf)
             {
                 _full.SetActive(false);
@@ -137,45 +138,79 @@ public sealed class AdOverlayView
             return;
         }
         if (!_full.ActiveSelf) _full.SetActive(true);
-        _fullBack.Color = ad.Network == AdNetworkSimulation.AdMobNetworkName ? AdMobFill : VideoFill;
-        _network.Content = ad.Network;
-        _format.Content = ad.Kind switch
+        if (ad != _shown)
         {
-            FullScreenAdKind.Rewarded => "Rewarded video",
-            FullScreenAdKind.RewardedInterstitial => "Rewarded interstitial",
-            FullScreenAdKind.AppOpen => "App open ad",
-            _ => ad.VideoSeconds > 0 ? "Video interstitial" : "Interstitial",
-        };
-        _unit.Content = ad.UnitId;
-        _testMark.SetActive(ad.IsTest);
-        _countdown.Content = ad.IsRewarded
-            ? ad.RewardGranted ? "Reward granted" : $"Reward in {Seconds(ad.CountdownRemaining)} s"
-            : ad.VideoSeconds > 0 && !ad.WatchedToEnd ? $"Video ends in {Seconds(ad.VideoSeconds - ad.Elapsed)} s" : "";
+            _shown = ad;
+            _countdownShown = _closeInShown = -1;
+            _countdownState = 0;
+            _fullBack.Color = ad.Network == AdNetworkSimulation.AdMobNetworkName ? AdMobFill : VideoFill;
+            _network.Content = ad.Network;
+            _format.Content = ad.Kind switch
+            {
+                FullScreenAdKind.Rewarded => "Rewarded video",
+                FullScreenAdKind.RewardedInterstitial => "Rewarded interstitial",
+                FullScreenAdKind.AppOpen => "App open ad",
+                _ => ad.VideoSeconds > 0 ? "Video interstitial" : "Interstitial",
+            };
+            _unit.Content = ad.UnitId;
+            _testMark.SetActive(ad.IsTest);
+            _countdown.Content = "";
+        }
+        // Texts change only when the second they show changes, so a shown ad allocates almost nothing.
+        if (ad.IsRewarded)
+        {
+            if (ad.RewardGranted) SetCountdown(1, -1, "Reward granted");
+            else SetCountdown(2, WholeSeconds(ad.CountdownRemaining), "Reward in {0} s");
+        }
+        else if (ad.VideoSeconds > 0)
+        {
+            if (ad.WatchedToEnd) SetCountdown(3, -1, "");
+            else SetCountdown(4, WholeSeconds(ad.VideoSeconds - ad.Elapsed), "Video ends in {0} s");
+        }
         var canClose = ad.CloseAvailable;
-        _close.Owner.SetActive(canClose);
-        _closeHint.Owner.SetActive(!canClose);
-        if (!canClose) _closeHint.Content = $"Close in {Seconds(ad.CloseDelaySeconds - ad.Elapsed)} s";
+        if (_close.Owner.ActiveSelf != canClose) _close.Owner.SetActive(canClose);
+        if (_closeHint.Owner.ActiveSelf == canClose) _closeHint.Owner.SetActive(!canClose);
+        if (!canClose)
+        {
+            var closeIn = WholeSeconds(ad.CloseDelaySeconds - ad.Elapsed);
+            if (closeIn != _closeInShown)
+            {
+                _closeInShown = closeIn;
+                _closeHint.Content = string.Format(CultureInfo.InvariantCulture, "Close in {0} s", closeIn);
+            }
+        }
         // Keys go to the ad while it covers the game: Enter or Space on the close control, Escape closes.
         ui.SetFocus(canClose ? _close : null);
         if (canClose && _rt.Input.GetKeyDown(Key.Escape)) ad.Close();
     }
 
+    private void SetCountdown(int state, int seconds, string format)
+    {
+        if (state == _countdownState && seconds == _countdownShown) return;
+        _countdownState = state;
+        _countdownShown = seconds;
+        _countdown.Content = seconds < 0 ? format : string.Format(CultureInfo.InvariantCulture, format, seconds);
+    }
+
     private void SyncBanners(AdOverlayState state)
     {
         var used = 0;
-        foreach (var banner in state.BannersOnScreen())
+        var banners = state.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
+            if (!banner.IsOnScreen) continue;
             if (used == _banners.Count) _banners.Add(NewBannerSlot(used));
             var slot = _banners[used++];
+            if (!slot.Root.ActiveSelf) slot.Root.SetActive(true);
+            if (slot.Ad == banner) continue;
             slot.Ad = banner;
-            var anchor = Anchor(banner.Placement);
-            slot.Rect.Place(anchor, new Vector2(banner.WidthDp * DpScale, banner.HeightDp * DpScale));
+            slot.Rect.Place(Anchor(banner.Placement), new Vector2(banner.WidthDp * DpScale, banner.HeightDp * DpScale));
             slot.Fill.Color = banner.Network == AdNetworkSimulation.AdMobNetworkName ? AdMobFill : VideoFill;
             slot.Label.FontSize = banner.HeightDp >= 100 ? 30 : 22;
             slot.Label.Content = banner.IsTest
                 ? $"{banner.Network}   <color=#FACC15>Test Ad</color>   {banner.WidthDp}x{banner.HeightDp}"
                 : $"{banner.Network}   {banner.WidthDp}x{banner.HeightDp}";
-            if (!slot.Root.ActiveSelf) slot.Root.SetActive(true);
         }
         for (var i = used; i < _banners.Count; i++)
         {
@@ -198,7 +233,7 @@ public sealed class AdOverlayView
         return slot;
     }
 
-    private static string Seconds(double s) => Math.Max(0, Math.Ceiling(s - 1e-6)).ToString("0", CultureInfo.InvariantCulture);
+    private static int WholeSeconds(double s) => (int)Math.Max(0, Math.Ceiling(s - 1e-6));
 
     private static SceneObject Element(SceneObject parent, string name)
     {
