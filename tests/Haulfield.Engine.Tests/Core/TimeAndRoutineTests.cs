@@ -156,4 +156,47 @@ public class TimeAndRoutineTests
         host.RunSeconds(60);
         Assert.Equal(3600, Time.FrameCount);
     }
+
+    [Fact]
+    public void Routines_wait_on_conditions_scene_loads_and_other_routines_and_stop_all_ends_them()
+    {
+        using var host = TestHosts.New();
+        host.Runtime.Scenes.Register("Next", _ => new SceneObject("Arrived"));
+        var keeper = new SceneObject("Keeper");
+        SceneObject.KeepAcrossLoads(keeper);
+        var t = keeper.AddComponent<Timed>();
+        var flag = false;
+        var log = new List<string>();
+        t.StartRoutine(Waiter(log, () => flag));
+        host.RunFrames(5);
+        Assert.Empty(log);
+        flag = true;
+        host.RunFrames(20);
+        Assert.Equal(new[] { "condition", "loaded Arrived", "inner done" }, log);
+
+        var a = t.StartRoutine(Every(() => log.Add("a")));
+        var b = t.StartRoutine(Every(() => log.Add("b")));
+        t.StopAllRoutines();
+        log.Clear();
+        host.RunFrames(3);
+        Assert.Empty(log);
+        Assert.False(a.IsRunning || b.IsRunning);
+    }
+
+    private IEnumerator Waiter(List<string> log, Func<bool> condition)
+    {
+        yield return new WaitUntil(condition);
+        log.Add("condition");
+        var op = SceneLoader.LoadAsync("Next");
+        yield return op;
+        log.Add($"loaded {SceneObject.Find("Arrived")?.Name}");
+        var keeperTimed = SceneObject.Find("Keeper")!.GetComponent<Timed>()!;
+        yield return keeperTimed.StartRoutine(ShortPause());
+        log.Add("inner done");
+    }
+
+    private static IEnumerator ShortPause()
+    {
+        yield return new WaitSeconds(0.1f);
+    }
 }
