@@ -10,6 +10,7 @@ namespace Haulfield.Engine;
 public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
+    private float _friction = 0.5f;
 
     // World-space shape, refreshed when the transform or the shape changes.
     internal ShapeKind Kind;
@@ -38,6 +39,13 @@ public abstract class Collider : Behaviour
             _isTrigger = value;
             World?.OnTriggerFlagChanged(this);
         }
+    }
+
+    /// <summary>Friction against bodies sliding on this collider, 0 (ice) to 1; two colliders use the mean of theirs.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.5f;
     }
 
     /// <summary>The body this collider moves with: the nearest enabled one on its object or an ancestor.</summary>

@@ -211,13 +211,32 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.IsLive) b.Integrate(dt, Gravity);
+            if (b.IsLive) b.IntegrateVelocity(dt, Gravity);
         }
-        SyncShapes();
-        ApplyReattachments();
-        ResolveCollisions();
-        FindTriggerPairs();
-        Dispatch();
+        try
+        {
+            SyncShapes();
+            ApplyReattachments();
+            // Resting contacts first take the speed into them out of the velocities (so nothing creeps
+            // down a slope it grips), then bodies move, then whatever still overlaps is pushed out.
+            ResolveCollisions(velocityPass: true);
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (!b.IsLive || b.IsKinematic) continue;
+                b.IntegratePosition(dt);
+                RefreshBody(b);
+            }
+            ResolveCollisions(velocityPass: false);
+            FindTriggerPairs();
+            Dispatch();
+        }
+        finally
+        {
+            // After a failure nothing half-done may be replayed by the next step.
+            _events.Clear();
+            ReleasePairs();
+        }
     }
 
     /// <summary>
@@ -305,7 +324,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void ResolveCollisions()
+    private void ResolveCollisions(bool velocityPass)
     {
         var margin = MathF.Max(ContactOffset, 0);
         for (var bi = 0; bi < _bodies.Count; bi++)
@@ -330,43 +349,59 @@ public sealed class PhysicsWorld : EngineSystem
                     if (otherDynamic && other!.Uid < body.Uid) continue; // that body handles the pair
                     if (!ShapeQueries.Contact(c, o, margin, out var n, out var depth, out var point)) continue;
 
-                    var relative = body.Velocity - (other != null && !other.IsKinematic ? other.Velocity : Vector3.Zero);
+                    var relative = body.Velocity - (otherDynamic ? other!.Velocity : Vector3.Zero);
                     Touch(c, body, o, other, n, point, relative);
-                    if (depth <= 0) continue;
-
-                    if (!otherDynamic)
+                    if (!velocityPass && depth > 0)
                     {
-                        body.Transform.Position += body.Constrain(n * depth);
-                        var vn = Vector3.Dot(body.Velocity, n);
-                        if (vn < 0) body.Velocity -= n * vn;
-                        body.ApplyConstraints();
-                        RefreshBody(body);
-                    }
-                    else
-                    {
-                        var wa = 1f / body.Mass;
-                        var wb = 1f / other!.Mass;
-                        var sum = wa + wb;
-                        body.Transform.Position += body.Constrain(n * (depth * wa / sum));
-                        other.Transform.Position -= other.Constrain(n * (depth * wb / sum));
-                        var vrel = Vector3.Dot(body.Velocity - other.Velocity, n);
-                        if (vrel < 0)
+                        if (otherDynamic)
                         {
-                            var j = -vrel / sum;
-                            body.Velocity += n * (j * wa);
-                            other.Velocity -= n * (j * wb);
-                            body.ApplyConstraints();
-                            other.ApplyConstraints();
+                            var share = 1f / body.Mass / (1f / body.Mass + 1f / other!.Mass);
+                            body.Transform.Position += body.Constrain(n * (depth * share));
+                            other.Transform.Position -= other.Constrain(n * (depth * (1 - share)));
+                            RefreshBody(other);
                         }
+                        else body.Transform.Position += body.Constrain(n * depth);
                         RefreshBody(body);
-                        RefreshBody(other);
                     }
+                    if (otherDynamic) ExchangeImpulse(body, other!, n);
+                    else StopAgainst(body, n, (c.Friction + o.Friction) * 0.5f);
                 }
             }
         }
+        if (velocityPass) return;
         // Contacts not renewed this step have ended; the next touch is a new collision.
         foreach (var kv in _touching)
             if (kv.Value != _step) _touching.Remove(kv.Key);
+    }
+
+    /// <summary>Takes the speed into a solid surface away, and with it as much sliding as friction allows.</summary>
+    private static void StopAgainst(Rigidbody body, Vector3 n, float friction)
+    {
+        var vn = Vector3.Dot(body.Velocity, n);
+        if (vn >= 0) return;
+        var v = body.Velocity - n * vn;
+        if (friction > 0)
+        {
+            var slide = v.Length();
+            var grip = friction * -vn;
+            v = slide <= grip ? Vector3.Zero : v * (1 - grip / slide);
+        }
+        body.Velocity = v;
+        body.ApplyConstraints();
+    }
+
+    /// <summary>Two dynamic bodies meeting: an inelastic exchange of momentum along the normal.</summary>
+    private static void ExchangeImpulse(Rigidbody a, Rigidbody b, Vector3 n)
+    {
+        var vrel = Vector3.Dot(a.Velocity - b.Velocity, n);
+        if (vrel >= 0) return;
+        var wa = 1f / a.Mass;
+        var wb = 1f / b.Mass;
+        var j = -vrel / (wa + wb);
+        a.Velocity += n * (j * wa);
+        b.Velocity -= n * (j * wb);
+        a.ApplyConstraints();
+        b.ApplyConstraints();
     }
 
     private void Touch(Collider c, Rigidbody body, Collider o, Rigidbody? other, Vector3 n, Vector3 point, Vector3 relative)
@@ -463,6 +498,10 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
         _events.Clear();
+    }
+
+    private void ReleasePairs()
+    {
         foreach (var p in _released)
         {
             p.A = p.B = null!;

@@ -121,8 +121,8 @@ public sealed class Rigidbody : Behaviour
 
     // ----- Step ---------------------------------------------------------------------------------
 
-    /// <summary>Applies pending moves (kinematic or not), then, for dynamic bodies, forces, gravity and drag.</summary>
-    internal void Integrate(float dt, Vector3 gravity)
+    /// <summary>Applies pending moves (kinematic or not), then, for dynamic bodies, forces, gravity and drag to the velocities.</summary>
+    internal void IntegrateVelocity(float dt, Vector3 gravity)
     {
         if (_targetPosition.HasValue)
         {
@@ -150,9 +150,14 @@ public sealed class Rigidbody : Behaviour
         ApplyConstraints();
         if (!IsFinite(Velocity)) Velocity = Vector3.Zero;
         if (!IsFinite(AngularVelocity)) AngularVelocity = Vector3.Zero;
+    }
 
+    /// <summary>Moves a dynamic body by its velocities over the step.</summary>
+    internal void IntegratePosition(float dt)
+    {
+        if (_isKinematic) return;
         if (Velocity != Vector3.Zero) Transform.Position += Velocity * dt;
-        w = AngularVelocity.Length();
+        var w = AngularVelocity.Length();
         if (w > 1e-9f)
         {
             var turn = Quaternion.CreateFromAxisAngle(AngularVelocity / w, w * dt);

@@ -27,11 +27,12 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_body_sliding_into_a_wall_turned_about_Y_is_stopped_by_the_wall_face()
+    public void A_body_sliding_into_a_frictionless_wall_turned_about_Y_is_stopped_by_the_wall_face()
     {
         using var host = NewHost();
         // A wall along Z, turned 30° about Y; the body runs at it along +X.
         var wall = Box("Wall", new Vector3(5, 0, 0), new Vector3(1, 4, 20), yawDegrees: 30);
+        wall.Friction = 0;
         var ball = Sphere("Ball", Vector3.Zero, 0.5f);
         var rb = Body(ball, gravity: false);
         rb.Velocity = new Vector3(10, 0, 0);
@@ -81,5 +82,31 @@ public class CollisionTests
         }
         Assert.True(crate.Transform.Position.X >= pusher.Transform.Position.X + 1f - 0.05f);
         Assert.True(other.Transform.Position.X >= crate.Transform.Position.X + 1f - 0.05f);
+    }
+
+    [Theory]
+    [InlineData(15f, false)] // tan 15° = 0.27: friction 0.5 holds it
+    [InlineData(40f, true)]  // tan 40° = 0.84: it slides
+    public void Friction_holds_a_crate_on_a_gentle_slope_and_lets_it_slide_down_a_steep_one(float slopeDegrees, bool slides)
+    {
+        using var host = NewHost();
+        var tilt = GameMath.Euler(new Vector3(0, 0, slopeDegrees));
+        var ramp = new SceneObject("Ramp");
+        ramp.Transform.Rotation = tilt;
+        ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, 10));
+        var up = ramp.Transform.Up;
+        var crate = new SceneObject("Crate");
+        crate.Transform.Rotation = tilt;
+        crate.Transform.Position = up * 1.0f; // resting face to face: half the ramp plus half the crate
+        crate.AddComponent<BoxCollider>();
+        var rb = crate.AddComponent<Rigidbody>();
+        host.RunSeconds(0.5);
+        var start = crate.Transform.Position;
+        host.RunSeconds(2);
+        var moved = Vector3.Distance(start, crate.Transform.Position);
+        if (slides) Assert.True(moved > 2f, $"moved {moved}");
+        else Assert.True(moved < 0.01f, $"crept {moved}");
+        // Either way it stays on the ramp's surface.
+        Assert.Equal(1.0f, Vector3.Dot(crate.Transform.Position, up), 0.02f);
     }
 }
