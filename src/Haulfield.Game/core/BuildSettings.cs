@@ -70,7 +70,13 @@ public sealed partial class BuildSettings
                 log.Warning($"Build setting '{m.Name}' in {path} is not text; ignored.");
                 continue;
             }
-            var v = m.Value.GetString()!.Trim();
+            string v;
+            try { v = m.Value.GetString()!.Trim(); }
+            catch (InvalidOperationException e)
+            {
+                log.Warning($"Build setting '{m.Name}' in {path} is not valid text ({e.Message}); ignored.");
+                continue;
+            }
             switch (m.Name)
             {
                 case nameof(privacyPolicyLink): SetLink(ref privacyPolicyLink, m.Name, v, path, log); break;

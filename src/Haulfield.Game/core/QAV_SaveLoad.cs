@@ -38,7 +38,7 @@ public static class QAV_SaveLoad
         var record = SaveData.Instance;
         var problems = new List<string>();
         try { SaveDataJson.Overwrite(record, text, problems); }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             ResetUnreadable(files, path, e.Message);
             Log.Info("Game Load Successful --> " + path);

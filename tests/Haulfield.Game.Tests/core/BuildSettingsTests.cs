@@ -24,7 +24,8 @@ public class BuildSettingsTests
                   "privacyPolicyLink": "https://local.example/privacy",
                   "termsLink": "javascript:alert(1)",
                   "applicationIdentifier": "not an id; rm -rf",
-                  "storeBaseAddress": 42
+                  "storeBaseAddress": 42,
+                  "admobAppId": "\ud800"
                 }
                 """);
 
@@ -38,6 +39,7 @@ public class BuildSettingsTests
             Assert.True(game.Log.Contains("Build setting 'termsLink'"));
             Assert.True(game.Log.Contains("Build setting 'applicationIdentifier'"));
             Assert.True(game.Log.Contains("Build setting 'storeBaseAddress'"));
+            Assert.True(game.Log.Contains("Build setting 'admobAppId'"));
         }
         finally { Directory.Delete(content, true); }
     }

@@ -168,6 +168,7 @@ public class SaveLoadTests
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"playerName\": \"Trunc")]
     [InlineData("\"just text\"")]
+    [InlineData("{\"playerName\": \"\\ud800\"}")]
     public void A_file_that_is_not_a_save_is_kept_as_a_copy_and_the_game_goes_on_from_defaults(string content)
     {
         using var game = new TestGame();
