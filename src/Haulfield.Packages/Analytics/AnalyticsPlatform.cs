@@ -14,6 +14,9 @@ namespace Haulfield.Packages.Analytics;
 public sealed class AnalyticsPlatform : EngineSystem
 {
     public const string SinkFileName = "analytics.jsonl";
+    public const string PreviousSinkFileName = "analytics-prev.jsonl";
+    /// <summary>A sink larger than this when the run opens it is set aside and a new one begun.</summary>
+    public const long MaxSinkBytes = 16L * 1024 * 1024;
 
     private readonly object _sinkLock = new();
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
@@ -78,6 +81,9 @@ public sealed class AnalyticsPlatform : EngineSystem
             if (_sink != null) return true;
             try
             {
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.Length > MaxSinkBytes)
+                    File.Move(path, Path.Combine(existing.DirectoryName!, PreviousSinkFileName), overwrite: true);
                 _sink = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 return true;
             }
