@@ -93,3 +93,28 @@ internal static class FieldFixture
         }
     }
 }
+
+/// <summary>Loading a farming scene's 10,000 patches into the physics world and unloading them again.</summary>
+public sealed class FieldPatchesLoad : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    public string Name => "physics: load + unload scene of 10000 patches";
+    public int WarmupIterations => 3;
+    public int Iterations => 20;
+
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _host.Runtime.Scenes.Register("Field", _ => FieldFixture.Build(out var _));
+        _host.Runtime.Scenes.Register("Empty", _ => { });
+    }
+
+    public void Iteration()
+    {
+        _host.LoadScene("Field");
+        _host.Frame();
+        _host.LoadScene("Empty");
+    }
+
+    public void Teardown() => _host.Dispose();
+}

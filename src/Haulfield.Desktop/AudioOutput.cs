@@ -37,6 +37,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         _log = log;
         try
         {
+            QuietAlsa();
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
             Raylib.InitAudioDevice();
             Available = Raylib.IsAudioDeviceReady();
@@ -46,6 +47,20 @@ internal sealed unsafe class AudioOutput : IDisposable
             Available = false;
         }
         log.Info(Available ? "Audio device opened" : "No audio device could be opened; the game runs silent");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<void> handler);
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void IgnoreAlsaError() { }
+
+    /// <summary>ALSA prints a screen of errors when there is no sound card; the one log line says it all.</summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     public void Update(AudioSystem? audio)

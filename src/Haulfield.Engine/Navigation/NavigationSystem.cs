@@ -105,6 +105,16 @@ public sealed class NavigationSystem : EngineSystem
 
     public float GetAreaCost(int area) => area is >= 0 and <= 31 ? _areaCost[area] : 1f;
 
+    /// <summary>Uses a grid the caller filled in (cell by cell, from terrain data for example) instead of shapes.</summary>
+    public void UseGrid(NavGrid grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        _shapes.Clear();
+        _grid = grid;
+        _dirty = false;
+        _costVersion++; // the goal fields of the old grid are stale
+    }
+
     /// <summary>Forgets every area.</summary>
     public void Clear()
     {

@@ -18,6 +18,9 @@ public sealed class SplashScreenScene : ISceneBuilder
         var canvas = UiKit.Canvas("SplashCanvas");
         UiKit.Background(canvas, UiKit.SkyTop, UiKit.SkyBottom);
         HaulfieldLogo.Build(canvas, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), 1.25f);
+        var version = UiKit.Label(canvas, "Version", "v" + EngineRuntime.Current.Device.Version, new Vector2(1, 1), new Vector2(200, 30), 18,
+            UiKit.Ink.WithAlpha(0.7f), TextAnchor.LowerRight, offset: new Vector2(-20, -14));
+        version.Rect.Pivot = new Vector2(1, 1);
         var fill = LoadingBar.Build(canvas, "LoadingBar", new Vector2(0.5f, 1f), new Vector2(640, 28), new Vector2(0, -90));
         new SceneObject("Splash").AddComponent<QAV_SplashScreen>(s =>
         {

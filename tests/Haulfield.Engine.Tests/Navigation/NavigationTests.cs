@@ -235,4 +235,26 @@ public class NavigationTests
         Assert.True(nav.CalculatePath(new Vector3(-15, 0, 0), goal, ~(1 << 1), path));
         Assert.Equal(NavPathStatus.Partial, path.Status);
     }
+
+    [Fact]
+    public void A_grid_filled_cell_by_cell_answers_queries_too()
+    {
+        using var host = NewHost();
+        var nav = host.Runtime.GetSystem<NavigationSystem>();
+        // 10 x 10 cells of 2 m from (100, 100); a U-shaped corridor of area 2: up column 0, across row 9, down column 9.
+        var grid = new NavGrid(new Vector2(100, 100), 2, 10, 10);
+        for (var i = 0; i < 10; i++)
+        {
+            grid.Areas[grid.Index(0, i)] = 2;
+            grid.Areas[grid.Index(i, 9)] = 2;
+            grid.Areas[grid.Index(9, i)] = 2;
+        }
+        nav.UseGrid(grid);
+        var path = new NavPath();
+        Assert.True(nav.CalculatePath(new Vector3(101, 0, 101), new Vector3(119, 0, 101), 1 << 2, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(4, path.Corners.Count); // start, the two bends of the U, end
+        AssertStaysOn(nav, path, 1 << 2);
+        Assert.False(nav.CalculatePath(new Vector3(101, 0, 101), new Vector3(119, 0, 101), 1 << 0, path));
+    }
 }

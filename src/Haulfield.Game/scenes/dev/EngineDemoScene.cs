@@ -129,7 +129,95 @@ public sealed class EngineDemoScene : ISceneBuilder
         });
         var fog = ButtonWithLabel("Fog", canvasObj, "Fog on/off", new Vector2(240, 190));
         fog.OnClick.AddListener(() => RenderSettings.Current.Fog = !RenderSettings.Current.Fog);
+        BuildControls(canvasObj);
         return (status, radialImage, barImage);
+    }
+
+    /// <summary>A toggle, a slider and a scroll view with its scroll bar, all doing something visible.</summary>
+    private static void BuildControls(SceneObject canvasObj)
+    {
+        var sprites = SpriteLibrary.Current;
+        var panel = Panel("Controls", canvasObj, Vector2.Zero, new Vector2(420, 300), new Vector2(20, 262), PanelColor, 18);
+
+        // Toggle: fog on/off, its check mark shown while on.
+        var toggleObj = new SceneObject("FogToggle", panel);
+        toggleObj.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(180, 36), new Vector2(20, 18));
+        var box = Panel("Box", toggleObj, new Vector2(0, 0.5f), new Vector2(32, 32), Vector2.Zero, new Color(1, 1, 1, 0.9f), 8);
+        box.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        var check = Panel("Check", box, new Vector2(0.5f, 0.5f), new Vector2(20, 20), Vector2.Zero, Accent, 5);
+        Label("Label", toggleObj, "Fog", 21, false, new Vector2(44, 4), new Vector2(130, 30), Color.White);
+        var toggle = toggleObj.AddComponent<Toggle>(t =>
+        {
+            t.TargetGraphic = box.GetComponent<Image>();
+            t.Graphic = check.GetComponent<Image>();
+        });
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.AddListener(on => RenderSettings.Current.Fog = on);
+
+        // Slider: how strong the sun is.
+        Label("SunLabel", panel, "Sun", 21, false, new Vector2(200, 22), new Vector2(60, 30), Color.White);
+        var sliderObj = new SceneObject("SunSlider", panel);
+        sliderObj.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(140, 28), new Vector2(256, 22));
+        var track = Panel("Track", sliderObj, new Vector2(0, 0.5f), new Vector2(140, 10), Vector2.Zero, new Color(1, 1, 1, 0.2f), 5);
+        track.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        var fillArea = new SceneObject("FillArea", sliderObj);
+        fillArea.AddComponent<UiRect>().Stretch(0, 9, 0, 9);
+        var fill = Panel("Fill", fillArea, Vector2.Zero, Vector2.Zero, Vector2.Zero, Accent, 5);
+        var handleArea = new SceneObject("HandleArea", sliderObj);
+        handleArea.AddComponent<UiRect>().Stretch();
+        var handle = new SceneObject("Handle", handleArea);
+        // The slider stretches the handle over its area's height; the size adds to that.
+        handle.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(28, 0));
+        handle.AddComponent<Image>(i => i.Sprite = sprites.Disc);
+        var slider = sliderObj.AddComponent<Slider>(sl =>
+        {
+            sl.FillRect = fill.GetComponent<UiRect>();
+            sl.HandleRect = handle.GetComponent<UiRect>();
+            sl.TargetGraphic = handle.GetComponent<Image>();
+            sl.MinValue = 0;
+            sl.MaxValue = 2;
+        });
+        slider.SetValueWithoutNotify(1);
+        slider.OnValueChanged.AddListener(v =>
+        {
+            var sun = SceneObject.Find("Sun")?.GetComponent<Light>();
+            if (sun != null) sun.Intensity = v;
+        });
+
+        // Scroll view: every sky as a button, in a list taller than its window.
+        Label("SkyLabel", panel, "Skies (scroll with the wheel or drag)", 17, false, new Vector2(20, 70), new Vector2(380, 24), new Color(0.85f, 0.88f, 0.92f));
+        var view = Panel("SkyList", panel, Vector2.Zero, new Vector2(350, 190), new Vector2(20, 96), new Color(0, 0, 0, 0.25f), 10);
+        var content = new SceneObject("Content", view);
+        var kinds = Enum.GetValues<SkyKind>();
+        const float row = 46;
+        var contentRect = content.AddComponent<UiRect>();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(1, 0);
+        contentRect.Pivot = Vector2.Zero;
+        contentRect.SizeDelta = new Vector2(0, kinds.Length * 2 * row + 8);
+        for (var i = 0; i < kinds.Length * 2; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            var item = Panel($"Sky{i}", content, Vector2.Zero, new Vector2(320, row - 8), new Vector2(8, 8 + i * row), new Color(1, 1, 1, 0.12f), 8);
+            Label("Label", item, $"{kind} sky" + (i >= kinds.Length ? " (again)" : ""), 19, false, new Vector2(14, 8), new Vector2(290, 26), Color.White);
+            item.AddComponent<Button>().OnClick.AddListener(() => RenderSettings.Current.Sky = kind);
+        }
+        var barObj = Panel("SkyScrollbar", panel, Vector2.Zero, new Vector2(12, 190), new Vector2(390, 96), new Color(1, 1, 1, 0.12f), 6);
+        var slideArea = new SceneObject("SlidingArea", barObj);
+        slideArea.AddComponent<UiRect>().Stretch();
+        var barHandle = Panel("Handle", slideArea, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(1, 1, 1, 0.6f), 6);
+        var scrollbar = barObj.AddComponent<Scrollbar>(b =>
+        {
+            b.HandleRect = barHandle.GetComponent<UiRect>();
+            b.TargetGraphic = barHandle.GetComponent<Image>();
+            b.Direction = SlideDirection.TopToBottom;
+        });
+        view.AddComponent<ScrollView>(v =>
+        {
+            v.Content = contentRect;
+            v.Horizontal = false;
+            v.VerticalScrollbar = scrollbar;
+        });
     }
 
     private static SceneObject Panel(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, float radius)
