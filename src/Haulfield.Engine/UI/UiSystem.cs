@@ -149,7 +149,11 @@ public sealed class UiSystem : EngineSystem
         }
 
         foreach (var c in o.ComponentList)
-            if (c is IUiSizeController sc && c is Behaviour { Enabled: true, IsDestroyed: false }) sc.SetOwnSize(rect, parentLocal, this);
+        {
+            if (c is not IUiSizeController sc || c is not Behaviour { Enabled: true, IsDestroyed: false }) continue;
+            try { sc.SetOwnSize(rect, parentLocal, this); }
+            catch (Exception e) { ReportOnce(e, c); }
+        }
 
         var local = rect.ComputeLocal(parentLocal);
         var s3 = o.Transform.LocalScale;
