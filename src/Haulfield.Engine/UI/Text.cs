@@ -41,15 +41,20 @@ public sealed class Text : Graphic
     public float RenderedFontSize => Layout.FontSizeUsed;
 
     /// <summary>Width and height the text needs on one line per paragraph, in reference pixels.</summary>
-    public SizeF PreferredSize(ITextMeasurer measurer)
+    public SizeF PreferredSize(ITextMeasurer measurer) => Probe(measurer, false, float.MaxValue);
+
+    /// <summary>Width and height the text needs when it wraps at a width (reference pixels); unwrapped if wrapping is off.</summary>
+    public SizeF PreferredSize(ITextMeasurer measurer, float width) => Wrap ? Probe(measurer, true, MathF.Max(1, width)) : PreferredSize(measurer);
+
+    private SizeF Probe(ITextMeasurer measurer, bool wrap, float width)
     {
         var probe = _preferred ??= new TextLayout();
         var saved = Wrap;
-        Wrap = false;
+        Wrap = wrap;
         try
         {
-            if (!probe.IsFor(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer))
-                probe.Build(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer);
+            if (!probe.IsFor(_content, FontSize, 1, width, float.MaxValue, this, measurer))
+                probe.Build(_content, FontSize, 1, width, float.MaxValue, this, measurer);
         }
         finally { Wrap = saved; }
         return new SizeF(probe.Width, probe.Height);
