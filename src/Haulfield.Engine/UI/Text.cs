@@ -107,10 +107,12 @@ public sealed class Text : Graphic
                 // A coloured run keeps the text's own alpha, so fades reach it too.
                 var c = s.Color is { } rc ? new Color(rc.R * tint.R, rc.G * tint.G, rc.B * tint.B, rc.A * baseColor.A) : baseColor;
                 if (c.A <= 0 || s.Text.Length == 0) continue;
+                var run = new RectangleF(x + s.X, y + line.Height - s.LineHeight, s.Width, s.LineHeight);
+                if (!system.IsVisible(run)) continue;
                 list.Add(new UiDrawCommand
                 {
                     Kind = UiDrawKind.Text,
-                    Rect = new RectangleF(x + s.X, y + line.Height - s.LineHeight, s.Width, s.LineHeight),
+                    Rect = run,
                     Color = c,
                     Text = s.Text,
                     FontSize = s.FontSize,
