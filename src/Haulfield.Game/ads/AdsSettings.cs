@@ -136,6 +136,7 @@ public sealed class AdsSettings
         }
         b.FillRate = Num("fillRate", b.FillRate, 0, 1);
         b.LoadLatencySeconds = Num("loadLatencySeconds", b.LoadLatencySeconds, 0, 3600);
+        b.PresentLatencySeconds = Num("presentLatencySeconds", b.PresentLatencySeconds, 0, 3600);
         b.ShowFailureRate = Num("showFailureRate", b.ShowFailureRate, 0, 1);
         b.Seed = (int)Num("seed", b.Seed, int.MinValue, int.MaxValue);
         b.CloseDelaySeconds = Num("closeDelaySeconds", b.CloseDelaySeconds, 0, 3600);

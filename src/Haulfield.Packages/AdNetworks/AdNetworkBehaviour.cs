@@ -11,6 +11,8 @@ public sealed class AdNetworkBehaviour
     public double FillRate { get; set; } = 1.0;
     /// <summary>Real seconds from a load (or initialisation) request to its callback.</summary>
     public double LoadLatencySeconds { get; set; } = 0.5;
+    /// <summary>Real seconds from a show request to the ad covering the screen (the game still runs meanwhile).</summary>
+    public double PresentLatencySeconds { get; set; } = 0.2;
     /// <summary>Share of show requests of a loaded ad that fail, 0..1.</summary>
     public double ShowFailureRate { get; set; }
     public int Seed { get; set; } = 1;
@@ -31,6 +33,7 @@ public sealed class AdNetworkBehaviour
         {
             FillRate = Rate(FillRate, d.FillRate),
             LoadLatencySeconds = Secs(LoadLatencySeconds, d.LoadLatencySeconds),
+            PresentLatencySeconds = Secs(PresentLatencySeconds, d.PresentLatencySeconds),
             ShowFailureRate = Rate(ShowFailureRate, d.ShowFailureRate),
             Seed = Seed,
             CloseDelaySeconds = Secs(CloseDelaySeconds, d.CloseDelaySeconds),

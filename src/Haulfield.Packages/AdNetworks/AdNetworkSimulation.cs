@@ -27,6 +27,7 @@ public sealed class AdNetworkSimulation
     private Random _admobRandom = new(1), _videoRandom = new(1);
     private long _sequence;
     private AdOverlayView? _view;
+    private FullScreenAd? _presenting;
     private float _timeScaleBeforeAd = 1;
     private readonly HashSet<string> _rewardedPlacements = new(StringComparer.Ordinal);
 
@@ -103,14 +104,24 @@ public sealed class AdNetworkSimulation
     /// While a full-screen ad covers it the game is in the background, as on a phone: its game time stands
     /// still (real time runs on) and comes back as it was when the ad closes.
     /// </remarks>
-    internal bool TryPresent(FullScreenAd ad)
+    internal bool TryPresent(FullScreenAd ad, double latencySeconds)
     {
-        if (Overlay.FullScreen != null) return false;
-        Overlay.FullScreen = ad;
-        _timeScaleBeforeAd = Runtime.Time.TimeScale;
-        Runtime.Time.TimeScale = 0;
+        if (IsShowingFullScreen) return false;
+        _presenting = ad;
+        Deliver(latencySeconds, () =>
+        {
+            _presenting = null;
+            if (ad.IsClosed) return;
+            Overlay.FullScreen = ad;
+            _timeScaleBeforeAd = Runtime.Time.TimeScale;
+            Runtime.Time.TimeScale = 0;
+            ad.Presented?.Invoke();
+        });
         return true;
     }
+
+    /// <summary>A full-screen ad is on the screen or on its way there.</summary>
+    public bool IsShowingFullScreen => Overlay.FullScreen != null || _presenting != null;
 
     internal void OnFullScreenClosed(FullScreenAd ad)
     {

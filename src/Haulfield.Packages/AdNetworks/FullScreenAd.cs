@@ -47,6 +47,8 @@ public sealed class FullScreenAd
     internal Action? Granted { get; set; }
     internal Action<FullScreenAd>? Closed { get; set; }
     internal Action? Clicked { get; set; }
+    /// <summary>Called when the ad has appeared on the screen.</summary>
+    internal Action? Presented { get; set; }
 
     /// <summary>The player clicked the advertisement itself (not its close control).</summary>
     public void Click()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulfield.Engine;
 
 namespace Haulfield.Packages.Vehicles;
 
@@ -58,18 +59,65 @@ public sealed class DriveTestCourse
     /// <summary>Heading at the start: east, along the south straight.</summary>
     public float SpawnYaw => 90f;
 
-    /// <summary>Puts the course's ground, snow and solids into a vehicle world.</summary>
-    public void AddTo(VehicleWorld world)
+    /// <summary>
+    /// Builds the course's physics below <paramref name="parent"/>: the terrain's height-field collider
+    /// with its surfaces (asphalt road, snow, grass), ramps as tilted boxes, decks and solids as boxes.
+    /// </summary>
+    public SceneObject BuildColliders(SceneObject? parent = null)
     {
-        world.AddGround(Terrain);
-        foreach (var r in Ramps) world.AddGround(r);
+        var root = new SceneObject("DriveTestCourse", parent);
+        var t = Terrain;
+        var field = new HeightField(t.Columns, t.Rows, t.CellSize, t.Origin);
+        Array.Copy(t.Heights, field.Heights, t.Heights.Length);
+        field.MarkChanged();
+        var terrain = new SceneObject("Terrain", root);
+        terrain.AddComponent<HeightFieldCollider>(h => h.Field = field);
+        terrain.AddComponent<GroundMaterial>(g =>
+        {
+            g.surface = GroundSurface.Grass;
+            g.map = (x, z) => SurfaceAt(x, z);
+        });
+
+        for (var i = 0; i < Ramps.Count; i++)
+        {
+            var r = Ramps[i];
+            var o = new SceneObject(r.Rise == 0 ? $"Deck{i}" : $"Ramp{i}", root);
+            if (r.Rise == 0)
+            {
+                o.Transform.SetPositionAndRotation(r.Center + new Vector3(0, r.BaseHeight / 2, 0), GameMath.Euler(0, r.Yaw, 0));
+                o.AddComponent<BoxCollider>(b => b.Size = new Vector3(r.Width, r.BaseHeight, r.Length));
+            }
+            else
+            {
+                // A slab tilted so its top face rises from the base height to base + rise along the ramp.
+                const float thickness = 1f;
+                var pitch = MathF.Atan2(r.Rise, r.Length);
+                var rotation = GameMath.Euler(-pitch * GameMath.Rad2Deg, r.Yaw, 0);
+                var topCentre = r.Center + new Vector3(0, r.BaseHeight + r.Rise / 2, 0);
+                var up = Vector3.Transform(Vector3.UnitY, rotation);
+                o.Transform.SetPositionAndRotation(topCentre - up * (thickness / 2), rotation);
+                var slope = MathF.Sqrt(r.Length * r.Length + r.Rise * r.Rise);
+                o.AddComponent<BoxCollider>(b => b.Size = new Vector3(r.Width, thickness, slope));
+            }
+            o.AddComponent<GroundMaterial>(g => g.surface = GroundSurface.Asphalt);
+        }
+
+        for (var i = 0; i < Solids.Count; i++)
+        {
+            var s = Solids[i];
+            var o = new SceneObject($"Solid{i}", root);
+            o.Transform.SetPositionAndRotation(s.Center, GameMath.Euler(0, s.Yaw, 0));
+            o.AddComponent<BoxCollider>(b => b.Size = s.HalfExtents * 2);
+        }
+        return root;
+    }
+
+    /// <summary>Surface of the course at (x, z): asphalt on the road, snow on the east side, grass elsewhere.</summary>
+    public GroundSurface SurfaceAt(float x, float z)
+    {
         var s = SnowArea;
-        world.AddSurfaceArea(s.MinX, s.MinZ, s.MaxX, s.MaxZ, GroundSurface.Snow);
-        // Grass off the road, asphalt on it: the road band is painted last.
-        world.DefaultSurface = GroundSurface.Grass;
-        foreach (var b in Solids) world.AddSolid(b);
-        world.BaseHeight = null;
-        world.AddGround(new RoadBand(this));
+        if (x >= s.MinX && x <= s.MaxX && z >= s.MinZ && z <= s.MaxZ) return GroundSurface.Snow;
+        return DistanceToLoop(x, z) <= RoadHalfWidth ? GroundSurface.Asphalt : GroundSurface.Grass;
     }
 
     /// <summary>Distance in the ground plane from a point to the loop's centre line.</summary>
@@ -140,26 +188,5 @@ public sealed class DriveTestCourse
                 h[r * cols + c] = MathF.Max(-0.5f, hills * blend + 1.5f * blend);
             }
         return new HeightGrid(cols, rows, cell, origin, h);
-    }
-
-    /// <summary>The asphalt road band: flat at height 0, painted over the terrain's surface.</summary>
-    private sealed class RoadBand : IGroundSource, ISurfaceSource
-    {
-        private readonly DriveTestCourse _course;
-        public RoadBand(DriveTestCourse course) => _course = course;
-
-        public bool TrySample(float x, float z, out float height, out Vector3 normal)
-        {
-            height = 0;
-            normal = Vector3.UnitY;
-            return DistanceToLoop(x, z) <= RoadHalfWidth + 0.5f;
-        }
-
-        public GroundSurface? SurfaceAt(float x, float z)
-        {
-            if (DistanceToLoop(x, z) > RoadHalfWidth) return null;
-            var s = _course.SnowArea;
-            return x >= s.MinX && x <= s.MaxX && z >= s.MinZ && z <= s.MaxZ ? GroundSurface.Snow : GroundSurface.Asphalt;
-        }
     }
 }

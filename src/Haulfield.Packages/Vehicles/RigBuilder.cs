@@ -25,6 +25,7 @@ public static class RigBuilder
         AddWheel(root, "WheelRR1", new Vector3(1.05f, 0.52f, -1.2f), 0.52f, false);
         AddWheel(root, "WheelRL2", new Vector3(-1.05f, 0.52f, -2.6f), 0.52f, false);
         AddWheel(root, "WheelRR2", new Vector3(1.05f, 0.52f, -2.6f), 0.52f, false);
+        AddBody(root);
         RigVisuals.TruckBody(root, body ?? new Color(0.78f, 0.16f, 0.12f));
         return root;
     }
@@ -67,6 +68,7 @@ public static class RigBuilder
         AddWheel(root, "WheelFR", new Vector3(0.95f, 0.5f, 1.4f), 0.5f, true);
         AddWheel(root, "WheelRL", new Vector3(-0.95f, 0.8f, -1.2f), 0.8f, false);
         AddWheel(root, "WheelRR", new Vector3(0.95f, 0.8f, -1.2f), 0.8f, false);
+        AddBody(root);
         RigVisuals.TractorBody(root, body ?? new Color(0.2f, 0.55f, 0.2f));
         return root;
     }
@@ -121,10 +123,35 @@ public static class RigBuilder
                 AddWheel(s, "WheelFL", new Vector3(-1.0f, r, 3.0f), r, false);
                 AddWheel(s, "WheelFR", new Vector3(1.0f, r, 3.0f), r, false);
             }
+            s.AddComponent<BoxCollider>(b =>
+            {
+                b.Center = new Vector3(0, section.height / 2 + 0.3f, section.boxCenterZ);
+                b.Size = new Vector3(section.width, section.height, section.length);
+            });
             RigVisuals.TrailerBody(s, section, style, first, body ?? new Color(0.85f, 0.85f, 0.82f));
         }
         controller?.RefreshTrailers();
         return chain;
+    }
+
+    /// <summary>The physics body and collider that let triggers see the vehicle and hold it.</summary>
+    private static void AddBody(SceneObject root)
+    {
+        var v = root.GetComponent<VehicleController>()!;
+        root.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = v.mass;
+            rb.UseGravity = false;
+            rb.DetectCollisions = false;
+        });
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0, v.bodyHeight / 2 + 0.35f, v.bodyCenterZ);
+            b.Size = new Vector3(v.bodyWidth, v.bodyHeight, v.bodyLength);
+        });
+        var engine = new SceneObject("EngineSound", root);
+        engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.frontAxleZ);
+        engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);
     }
 
     private static void AddWheel(SceneObject parent, string name, Vector3 local, float radius, bool steers)

@@ -5,7 +5,13 @@ namespace Haulfield.Packages.Vehicles;
 /// <summary>A box standing upright and turned about +Y by <see cref="Yaw"/> degrees: a vehicle body or an obstacle.</summary>
 public readonly record struct VehicleBox(Vector3 Center, Vector3 HalfExtents, float Yaw)
 {
+    /// <summary>How far above a body's bottom the top of a solid may be and still be driven over (a kerb, a low deck).</summary>
+    public const float StepAllowance = 0.85f;
+
     public float Bottom => Center.Y - HalfExtents.Y;
+
+    /// <summary>A solid this body runs into rather than over.</summary>
+    public bool Blocks(in VehicleBox solid) => solid.Top > Bottom + StepAllowance;
     public float Top => Center.Y + HalfExtents.Y;
 
     /// <summary>

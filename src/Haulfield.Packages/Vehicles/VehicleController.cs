@@ -87,9 +87,10 @@ public sealed class VehicleController : Behaviour
     private bool _poseWritten;
     private VehicleInput _input;
     private bool _brakeLocked, _throttleCut;
-    private bool _holdSawIdle;
+    private bool _holdSawIdle, _wasKinematic;
     private float _drag, _angularDrag;
     private bool _kinematic;
+    private Rigidbody? _body;
     private GroundSurface _surface;
     private VehicleWheel[] _wheels = Array.Empty<VehicleWheel>();
     private TrailerSection[] _sections = Array.Empty<TrailerSection>();
@@ -136,28 +137,43 @@ public sealed class VehicleController : Behaviour
         }
     }
 
-    /// <summary>Held in place by the body until the driver gives throttle or steering.</summary>
+    /// <summary>
+    /// The vehicle's physics body, if it has one: its kinematic flag holds the vehicle, its drags slow it,
+    /// and its colliders let triggers see the vehicle. The vehicle moves the body itself, so the body has
+    /// no gravity and no collision response of its own.
+    /// </summary>
+    public Rigidbody? Body => _body.Exists() ? _body : null;
+
+    /// <summary>Held in place (the body's kinematic flag) until the driver gives throttle or steering.</summary>
     public bool IsKinematic
     {
-        get => _kinematic;
+        get => Body?.IsKinematic ?? _kinematic;
         set
         {
-            if (value && !_kinematic) _holdSawIdle = false;
-            _kinematic = value;
+            if (Body is { } b) b.IsKinematic = value;
+            else _kinematic = value;
         }
     }
 
     /// <summary>Linear drag of the body, per second (a force stop raises it).</summary>
     public float drag
     {
-        get => _drag;
-        set => _drag = MathF.Max(0, value);
+        get => Body?.Drag ?? _drag;
+        set
+        {
+            if (Body is { } b) b.Drag = MathF.Max(0, value);
+            else _drag = MathF.Max(0, value);
+        }
     }
 
     public float angularDrag
     {
-        get => _angularDrag;
-        set => _angularDrag = MathF.Max(0, value);
+        get => Body?.AngularDrag ?? _angularDrag;
+        set
+        {
+            if (Body is { } b) b.AngularDrag = MathF.Max(0, value);
+            else _angularDrag = MathF.Max(0, value);
+        }
     }
 
     /// <summary>Gear as a driver reads it: "R", "N" or the forward gear number.</summary>
@@ -176,7 +192,17 @@ public sealed class VehicleController : Behaviour
         _sections = Array.Empty<TrailerSection>();
         _wheels = Array.Empty<VehicleWheel>();
         _poseWritten = false;
+        FindBody();
         AdoptTransform();
+    }
+
+    private void FindBody()
+    {
+        _body = Owner.GetComponent<Rigidbody>();
+        if (_body == null) return;
+        _body.UseGravity = false;
+        _body.DetectCollisions = false;
+        _body.AngularDrag = 0;
     }
 
     protected override void OnEnable() => VehicleRegistry.Instance.Add(this);
@@ -187,11 +213,16 @@ public sealed class VehicleController : Behaviour
 
     protected override void OnStart()
     {
-        CollectParts();
+        if (!_body.Exists()) FindBody();
         var reg = VehicleRegistry.Instance;
         if (registerAsPlayerVehicle && reg.PlayerVehicle == null) reg.RegisterPlayerVehicle(this);
         AdoptTransform();
         SnapToGround();
+        // Scenes are laid out before their objects wake: put the trailers behind the rig as it stands now.
+        foreach (var s in _sections) s.placed = false;
+        CollectParts();
+        foreach (var s in _sections) s.placed = false;
+        PlaceSections();
         WritePose();
     }
 
@@ -346,7 +377,10 @@ public sealed class VehicleController : Behaviour
         if (_brakeLocked) { raw.Brake = 1; raw.Handbrake = 1; }
         _input = raw;
 
-        if (IsKinematic)
+        var held = IsKinematic;
+        if (held && !_wasKinematic) _holdSawIdle = false;
+        _wasKinematic = held;
+        if (held)
         {
             // Held: released by fresh throttle or steering from a driver who has control.
             var drives = raw.Throttle > 0.05f || MathF.Abs(raw.Steer) > 0.05f || (VehicleSettings.Instance.AutomaticReverse && raw.Brake > 0.05f && !_brakeLocked);
@@ -359,6 +393,7 @@ public sealed class VehicleController : Behaviour
                 return;
             }
             IsKinematic = false;
+            _wasKinematic = false;
         }
 
         if (startEngineOnThrottle && !_engineRunning && canControl && raw.Throttle > 0.1f && source is PlayerDrivingInput) StartEngine();
@@ -486,8 +521,10 @@ public sealed class VehicleController : Behaviour
 
         _velocity = fwd * vf + right * vl;
         // Body drag (raised by a force stop) acts on everything, as a body's drag does.
-        if (_drag > 0) _velocity /= 1 + _drag * dt;
-        if (_angularDrag > 0) _yawRate /= 1 + _angularDrag * dt;
+        var linearDrag = drag;
+        var turnDrag = angularDrag;
+        if (linearDrag > 0) _velocity /= 1 + linearDrag * dt;
+        if (turnDrag > 0) _yawRate /= 1 + turnDrag * dt;
 
         // Integrate about the rear axle, the point a truck turns about.
         var rearZ = frontAxleZ - wheelBase;
@@ -710,6 +747,13 @@ public sealed class VehicleController : Behaviour
         _lastWrittenPosition = Transform.Position;
         _lastWrittenRotation = Transform.Rotation;
         _poseWritten = true;
+        if (Body is { IsKinematic: false } b)
+        {
+            // The vehicle has moved itself; the physics step must not move it again.
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+            b.Mass = TotalMass;
+        }
         foreach (var s in _activeSections) s.WriteTransform();
     }
 
@@ -755,7 +799,11 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Re-reads the trailer sections below the vehicle (after sections were added or removed).</summary>
-    public void RefreshTrailers() => CollectParts();
+    public void RefreshTrailers()
+    {
+        AdoptTransform();
+        CollectParts();
+    }
 
     private Vector3 CouplingWorld()
     {

@@ -4,8 +4,9 @@ using Haulfield.Engine;
 namespace Haulfield.Packages.Vehicles;
 
 /// <summary>
-/// The world the vehicles of one runtime drive in: ground height sources (terrain, ramps), areas of a
-/// surface kind, and solid static boxes. Without any ground source the world is flat ground at height 0.
+/// A vehicle world described directly, without physics colliders: ground height sources (terrain, ramps),
+/// areas of a surface kind, and solid boxes. Without any ground source the world is flat ground at height 0.
+/// The runtime's world is read from the physics colliders unless a world like this one is set.
 /// </summary>
 public sealed class VehicleWorld : IVehicleWorld
 {
@@ -16,7 +17,7 @@ public sealed class VehicleWorld : IVehicleWorld
     /// <summary>The world of the current runtime; levels add to it, vehicles ask it.</summary>
     public static IVehicleWorld Current
     {
-        get => EngineRuntime.Current.Singleton<IVehicleWorld>(() => new VehicleWorld());
+        get => EngineRuntime.Current.Singleton<IVehicleWorld>(() => new PhysicsVehicleWorld(EngineRuntime.Current));
         set => EngineRuntime.Current.SetSingleton(value);
     }
 
@@ -92,7 +93,7 @@ public sealed class VehicleWorld : IVehicleWorld
         foreach (var (solid, owner) in _solids)
         {
             if (owner != null && (owner == self || owner.IsDestroyed || !owner.ActiveInHierarchy)) continue;
-            if (!moved.Overlaps(solid, out var p)) continue;
+            if (!moved.Blocks(solid) || !moved.Overlaps(solid, out var p)) continue;
             push += p;
             moved = moved with { Center = moved.Center + p };
             var len = p.Length();

@@ -49,6 +49,11 @@ public class DrawListTests
         Assert.Equal(disabled.R, list[1].Color.R, 4);
         Assert.Equal(disabled.A * 0.5f, list[1].Color.A, 4);
 
+        // Groups inside groups multiply.
+        var inner = button.Owner.AddComponent<CanvasGroup>();
+        inner.Alpha = 0.5f;
+        Assert.Equal(disabled.A * 0.25f, f.Ui.BuildDrawList()[1].Color.A, 4);
+
         group.Alpha = 0;
         Assert.Equal(0, f.Ui.BuildDrawList().Count);
     }

@@ -57,8 +57,18 @@ public class LayoutTests
     // A wider window: scale is the geometric blend of 2 (width) and 1 (height), the canvas grows wider.
     [InlineData(2560, 720, 1.41421f, 1810.19f, 509.12f)]
     public void Canvas_scales_the_reference_resolution_to_the_window(int sw, int sh, float scale, float canvasW, float canvasH)
+        => CanvasScaling(sw, sh, 0.5f, scale, canvasW, canvasH);
+
+    [Theory]
+    [InlineData(2560, 720, 0f, 2f, 1280f, 360f)]   // match width: the reference width fills the window
+    [InlineData(2560, 720, 1f, 1f, 2560f, 720f)]   // match height
+    public void Match_width_or_height_picks_the_ratio_the_canvas_follows(int sw, int sh, float match, float scale, float canvasW, float canvasH)
+        => CanvasScaling(sw, sh, match, scale, canvasW, canvasH);
+
+    private static void CanvasScaling(int sw, int sh, float match, float scale, float canvasW, float canvasH)
     {
         using var f = new UiFixture(sw, sh);
+        f.Canvas.MatchWidthOrHeight = match;
         var r = f.CanvasObject.GetComponent<UiRect>()!;
         var corner = new SceneObject("BR", f.CanvasObject).AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(100, 50));
         f.Layout();
@@ -100,6 +110,24 @@ public class LayoutTests
         f.Canvas.Enabled = false;
         f.Layout();
         Assert.False(a.IsLaidOut);
+    }
+
+    [Fact]
+    public void Plain_objects_in_a_ui_tree_pass_their_parent_rectangle_on_and_nested_canvases_are_elements()
+    {
+        using var f = new UiFixture();
+        var panel = new SceneObject("Panel", f.CanvasObject);
+        panel.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(200, 100), new Vector2(50, 50));
+        var holder = new SceneObject("Holder", panel); // no rectangle of its own
+        var corner = new SceneObject("Corner", holder).AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(10, 10));
+        var inner = new SceneObject("InnerCanvas", panel);
+        inner.AddComponent<Canvas>().SortOrder = 99;
+        inner.GetComponent<UiRect>()!.Stretch();
+        var innerChild = new SceneObject("InnerChild", inner).AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(10, 10));
+        f.Layout();
+        AssertRect(new RectangleF(240, 140, 10, 10), corner.Rect);
+        AssertRect(new RectangleF(50, 50, 10, 10), innerChild.Rect);
+        Assert.Equal(new[] { "Canvas", "Panel", "Corner", "InnerCanvas", "InnerChild" }, f.Ui.Elements.Select(e => e.Name));
     }
 
     private static UiRect FixtureChild(UiFixture f, string name) =>

@@ -79,6 +79,30 @@ public class SliderTests
     }
 
     [Fact]
+    public void Arrow_keys_step_a_focused_slider_and_tab_passes_over_disabled_controls()
+    {
+        using var f = new UiFixture();
+        var disabled = UiFixture.Button("Off", f.CanvasObject, new Vector2(0.1f, 0.1f), new Vector2(50, 50));
+        disabled.Interactable = false;
+        var s = MakeSlider(f);
+        s.MaxValue = 10;
+        s.WholeNumbers = true;
+        s.Value = 5;
+        f.Host.RunFrames(1);
+        f.Host.PressKey(Key.Tab);
+        f.Host.RunFrames(3);
+        Assert.Same(s, f.Ui.Focused);
+        f.Host.PressKey(Key.Right);
+        f.Host.RunFrames(3);
+        Assert.Equal(6, s.Value);
+        f.Host.PressKey(Key.Left);
+        f.Host.RunFrames(3);
+        f.Host.PressKey(Key.Left);
+        f.Host.RunFrames(3);
+        Assert.Equal(4, s.Value);
+    }
+
+    [Fact]
     public void Setting_the_value_from_code_calls_listeners_once_per_change()
     {
         using var f = new UiFixture();

@@ -213,6 +213,20 @@ public sealed class MyAdsManagerFormatTests
     }
 
     [Fact]
+    public void The_banner_is_hidden_before_a_rewarded_interstitial_covers_the_game()
+    {
+        using var rig = new AdsRig(3000);
+        rig.Started();
+        rig.Ads.ShowAdmobBanner();
+        rig.Run(0.3);
+        var banner = Assert.Single(rig.Overlay.BannersOnScreen());
+        rig.Ads.ShowRewardedInterstitialAd();
+        Assert.True(rig.Host.RunUntil(() => rig.Overlay.FullScreen != null, 60));
+        Assert.False(banner.IsOnScreen);
+        Assert.False(rig.Ads.isBannerShowing);
+    }
+
+    [Fact]
     public void After_a_skip_the_complete_event_has_no_subscribers_but_the_skipped_event_keeps_its_own()
     {
         using var rig = new AdsRig(3000);

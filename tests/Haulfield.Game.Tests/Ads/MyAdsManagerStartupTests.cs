@@ -59,8 +59,8 @@ public sealed class MyAdsManagerStartupTests
     {
         using var rig = new AdsRig(3000);
         Assert.True(rig.Host.RunUntil(() => rig.Overlay.FullScreen != null, 60 * 10));
-        // 1.2 s wait, 0.1 s initialisation, then 0.2 + 2 + 0.6 + 0.2 + 1 s of the request sequence
-        Assert.InRange(rig.Runtime.Time.RealTime, 5.25, 5.4);
+        // 1.2 s wait, 0.1 s initialisation, 0.2 + 2 + 0.6 + 0.2 + 1 s of the request sequence, 0.2 s to cover the screen
+        Assert.InRange(rig.Runtime.Time.RealTime, 5.45, 5.6);
         Assert.Equal(FullScreenAdKind.AppOpen, rig.Overlay.FullScreen!.Kind);
         Assert.True(rig.Ads.isShowingAd || rig.Host.RunUntil(() => rig.Ads.isShowingAd, 2));
     }

@@ -13,7 +13,7 @@ public sealed class AdMobSdkTests : IDisposable
     {
         _host.Runtime.Device.NetworkOverride = true;
         _sim = AdNetworkSimulation.For(_host.Runtime);
-        _sim.Configure(new AdNetworkBehaviour { LoadLatencySeconds = 0.5, CloseDelaySeconds = 2, RewardSeconds = 3 }, new AdNetworkBehaviour());
+        _sim.Configure(new AdNetworkBehaviour { LoadLatencySeconds = 0.5, PresentLatencySeconds = 0.2, CloseDelaySeconds = 2, RewardSeconds = 3 }, new AdNetworkBehaviour());
         _sim.SetAdMobSampleUnits(new[] { "sample/interstitial" });
     }
 
@@ -94,12 +94,16 @@ public sealed class AdMobSdkTests : IDisposable
         ad.LoadAd(new AdRequest.Builder().Build());
         _host.RunSeconds(0.6);
         ad.Show();
+        ad.Show(); // already on its way
+        _host.RunSeconds(0.15);
+        Assert.Null(_sim.Overlay.FullScreen); // the ad takes a moment to cover the game, which runs on meanwhile
+        Assert.Equal(1f, _host.Runtime.Time.TimeScale);
+        _host.RunSeconds(0.07);
         var shown = _sim.Overlay.FullScreen!;
         Assert.Equal(FullScreenAdKind.Interstitial, shown.Kind);
         Assert.True(shown.IsTest);
         Assert.True(_sim.Overlay.IsTakingInput);
         Assert.Equal(0f, _host.Runtime.Time.TimeScale); // the game is behind the ad
-        _host.Frame();
         Assert.Equal(1, opened);
         Assert.False(shown.Close());
         _host.RunSeconds(2.05);
@@ -126,6 +130,7 @@ public sealed class AdMobSdkTests : IDisposable
         ad.LoadAd(new AdRequest.Builder().Build());
         _host.RunSeconds(0.6);
         ad.Show();
+        _host.RunSeconds(0.22);
         var shown = _sim.Overlay.FullScreen!;
         Assert.True(shown.CloseAvailable); // closing early is allowed, it forfeits
         _host.RunSeconds(watchSeconds);
@@ -163,7 +168,7 @@ public sealed class AdMobSdkTests : IDisposable
         second!.OnAdFailedToPresentFullScreenContent += (_, e) => failed = e.AdError.GetCode() == AdError.AlreadyShowing;
         first!.Show();
         second.Show();
-        _host.RunFrames(2);
+        _host.RunSeconds(0.3);
         Assert.True(failed);
         Assert.Equal("unit/a", _sim.Overlay.FullScreen!.UnitId);
     }

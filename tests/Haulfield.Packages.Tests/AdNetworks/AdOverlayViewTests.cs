@@ -28,7 +28,7 @@ public sealed class AdOverlayViewTests : IDisposable
         ad.LoadAd(new AdRequest.Builder().Build());
         _host.RunSeconds(0.2);
         ad.Show();
-        _host.RunFrames(2);
+        _host.RunSeconds(0.25);
         return (ad, calls);
     }
 

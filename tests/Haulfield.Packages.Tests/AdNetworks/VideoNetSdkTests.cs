@@ -83,6 +83,7 @@ public sealed class VideoNetSdkTests : IDisposable
         VideoNetAds.Load(placement, _l);
         _host.RunSeconds(0.3);
         VideoNetAds.Show(placement, _l);
+        _host.RunSeconds(0.22);
         var ad = _sim.Overlay.FullScreen!;
         Assert.True(ad.IsTest);
         Assert.Equal(placement == "rewarded", ad.IsRewarded);
@@ -104,7 +105,7 @@ public sealed class VideoNetSdkTests : IDisposable
         VideoNetAds.Load("rewarded", _l);
         _host.RunSeconds(0.3);
         VideoNetAds.Show("rewarded", _l);
-        _host.RunSeconds(3.9);
+        _host.RunSeconds(0.2 + 3.9);
         Assert.NotNull(_sim.Overlay.FullScreen);
         _host.RunSeconds(0.2);
         Assert.Null(_sim.Overlay.FullScreen);

@@ -12,7 +12,7 @@ public class AutopilotTests
         using var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
         host.Runtime.MakeCurrent();
         var course = new DriveTestCourse();
-        course.AddTo(VehicleWorld.Editable);
+        course.BuildColliders();
         var root = RigBuilder.Truck("Player", course.SpawnPosition, course.SpawnYaw);
         RigBuilder.TrailerChain(root, "Tank0", 2);
         host.RunFrames(2);

@@ -21,7 +21,7 @@ internal static class AdMobSdk
     /// <summary>Puts a full-screen ad on the overlay, or says why it cannot be shown.</summary>
     internal static FullScreenAd? Present(AdNetworkSimulation sim, FullScreenAdKind kind, string unitId, out AdError? error)
     {
-        if (sim.Overlay.FullScreen != null)
+        if (sim.IsShowingFullScreen)
         {
             error = new AdError(AdError.AlreadyShowing, "An ad is already showing.");
             return null;
@@ -35,7 +35,7 @@ internal static class AdMobSdk
         var rewarded = kind is FullScreenAdKind.Rewarded or FullScreenAdKind.RewardedInterstitial;
         var ad = new FullScreenAd(sim, AdNetworkSimulation.AdMobNetworkName, kind, unitId, sim.IsAdMobSampleUnit(unitId),
             b.CloseDelaySeconds, rewarded ? b.RewardSeconds : 0, 0, b.AutoCloseSeconds);
-        sim.TryPresent(ad);
+        sim.TryPresent(ad, b.PresentLatencySeconds);
         error = null;
         return ad;
     }

@@ -55,13 +55,13 @@ public sealed class AppOpenAd
         {
             if (!_destroyed) OnAdDidDismissFullScreenContent?.Invoke(this, EventArgs.Empty);
         };
-        _sim.Deliver(0, () =>
+        ad.Presented = () =>
         {
             if (_destroyed) return;
             OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);
             OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
             OnPaidEvent?.Invoke(this, new AdValueEventArgs(AdMobSdk.ImpressionValue(AdUnitId, _sim)));
-        });
+        };
     }
 
     public void Destroy() => _destroyed = true;

@@ -57,10 +57,10 @@ public sealed class InterstitialAd
         {
             if (!_destroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
         };
-        _sim.Deliver(0, () =>
+        ad.Presented = () =>
         {
             if (!_destroyed) OnAdOpening?.Invoke(this, EventArgs.Empty);
-        });
+        };
     }
 
     public void Destroy()

@@ -62,10 +62,10 @@ public sealed class RewardedAd
         {
             if (!_destroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
         };
-        _sim.Deliver(0, () =>
+        ad.Presented = () =>
         {
             if (!_destroyed) OnAdOpening?.Invoke(this, EventArgs.Empty);
-        });
+        };
     }
 
     public void Destroy()

@@ -84,7 +84,7 @@ public static class VideoNetAds
         if (!s.Initialized) { Fail(VideoNetAdsShowError.NOT_INITIALIZED, "The SDK is not initialized."); return; }
         if (string.IsNullOrEmpty(id)) { Fail(VideoNetAdsShowError.INVALID_ARGUMENT, "The placement is empty."); return; }
         if (!s.Loaded.Contains(id)) { Fail(VideoNetAdsShowError.NOT_READY, "Placement " + id + " is not ready."); return; }
-        if (sim.Overlay.FullScreen != null) { Fail(VideoNetAdsShowError.ALREADY_SHOWING, "An ad is already showing."); return; }
+        if (sim.IsShowingFullScreen) { Fail(VideoNetAdsShowError.ALREADY_SHOWING, "An ad is already showing."); return; }
         s.Loaded.Remove(id); // a loaded video plays once
         if (sim.RollShowFailure(admob: false)) { Fail(VideoNetAdsShowError.VIDEO_PLAYER_ERROR, "The video player failed."); return; }
 
@@ -95,10 +95,10 @@ public static class VideoNetAds
             b.CloseDelaySeconds, rewarded ? b.RewardSeconds : 0, b.RewardSeconds, b.AutoCloseSeconds)
         {
             Clicked = () => listener.OnVideoNetAdsShowClick(id),
+            Presented = () => listener.OnVideoNetAdsShowStart(id),
         };
         ad.Closed = a => listener.OnVideoNetAdsShowComplete(id,
             a.WatchedToEnd ? VideoNetAdsShowCompletionState.COMPLETED : VideoNetAdsShowCompletionState.SKIPPED);
-        sim.TryPresent(ad);
-        sim.Deliver(0, () => listener.OnVideoNetAdsShowStart(id));
+        sim.TryPresent(ad, b.PresentLatencySeconds);
     }
 }

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Minimap;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>
+/// Keys of the drive test: P autopilot round the loop, M north-up or heading-up map, G automatic or
+/// manual gears, U km/h or mph, T steering mode, H left-handed controls, L gas slider, N trailer sections.
+/// </summary>
+public sealed class DriveTestController : Behaviour
+{
+    public VehicleController? vehicle;
+    public Minimap? minimap;
+    public List<Vector3> loop = new();
+    public Text? status;
+
+    private Autopilot? _pilot;
+    private int _sections = 2;
+
+    public Autopilot? Pilot => _pilot;
+
+    /// <summary>Set HAULFIELD_DRIVETEST_AUTOPILOT=1 to start with the autopilot driving (for recorded runs).</summary>
+    protected override void OnStart()
+    {
+        if (Environment.GetEnvironmentVariable("HAULFIELD_DRIVETEST_AUTOPILOT") == "1" && vehicle != null) ToggleAutopilot(vehicle);
+    }
+
+    protected override void OnUpdate()
+    {
+        var v = vehicle;
+        if (v == null || !v.Exists()) return;
+        var s = VehicleSettings.Instance;
+        if (Input.GetKeyDown(Key.P)) ToggleAutopilot(v);
+        if (Input.GetKeyDown(Key.M) && minimap != null) minimap.headingUp = !minimap.headingUp;
+        if (Input.GetKeyDown(Key.G)) s.AutomaticGear = !s.AutomaticGear;
+        if (Input.GetKeyDown(Key.U)) s.SpeedUnit = s.SpeedUnit == SpeedUnit.KilometersPerHour ? SpeedUnit.MilesPerHour : SpeedUnit.KilometersPerHour;
+        if (Input.GetKeyDown(Key.T)) s.SteeringMode = (SteeringInputMode)(((int)s.SteeringMode + 1) % 3);
+        if (Input.GetKeyDown(Key.H)) s.LeftHanded = !s.LeftHanded;
+        if (Input.GetKeyDown(Key.L)) s.GasSlider = !s.GasSlider;
+        if (Input.GetKeyDown(Key.N)) CycleSections(v);
+        if (_pilot is { Finished: true })
+        {
+            Autopilot.Disengage(v);
+            _pilot = null;
+            Log.Info("Autopilot: loop complete");
+        }
+        if (status != null) status.Content = StatusText(v, s);
+    }
+
+    /// <summary>Hands the rig to the autopilot for one lap from the nearest point of the loop, or takes it back.</summary>
+    public void ToggleAutopilot(VehicleController v)
+    {
+        if (_pilot != null)
+        {
+            Autopilot.Disengage(v);
+            _pilot = null;
+            return;
+        }
+        if (loop.Count < 3) return;
+        var p = v.Transform.Position;
+        var nearest = 0;
+        for (var i = 1; i < loop.Count; i++)
+            if (Vector3.DistanceSquared(loop[i], p) < Vector3.DistanceSquared(loop[nearest], p)) nearest = i;
+        // The loop's last point repeats its first: one lap from just ahead of the rig back to the same place.
+        var lap = new List<Vector3>();
+        var n = loop.Count - 1;
+        for (var k = 0; k <= n; k++) lap.Add(loop[(nearest + 2 + k) % n]);
+        _pilot = new Autopilot(lap);
+        _pilot.Engage(v);
+        Log.Info("Autopilot: driving the loop");
+    }
+
+    private void CycleSections(VehicleController v)
+    {
+        var chain = v.Owner.FindChild("Tank0");
+        if (chain == null) return;
+        _sections = _sections % chain.Transform.ChildCount + 1;
+        for (var i = 0; i < chain.Transform.ChildCount; i++) chain.Transform.GetChild(i).Owner.SetActive(i < _sections);
+    }
+
+    private string StatusText(VehicleController v, VehicleSettings s)
+    {
+        var art = v.ActiveTrailerSections.Count > 0 ? v.ActiveTrailerSections[0].Articulation : 0;
+        var pilot = _pilot != null ? $"autopilot {_pilot.Progress:0}/{_pilot.PathLength:0} m" : "P: autopilot";
+        var ic = CultureInfo.InvariantCulture;
+        return string.Create(ic,
+            $"<color=#ffc22e>W/S</color> drive  <color=#ffc22e>A/D</color> steer  <color=#ffc22e>Space</color> handbrake  <color=#ffc22e>R</color> reset  <color=#ffc22e>E</color> engine  <color=#ffc22e>C</color> look back  right-drag orbit\n" +
+            $"<color=#ffc22e>G</color> gears {(s.AutomaticGear ? "auto" : "manual (Q/Z)")}  <color=#ffc22e>U</color> {Speedometer.UnitLabel(s.SpeedUnit)}  <color=#ffc22e>T</color> {s.SteeringMode}  <color=#ffc22e>H</color> {(s.LeftHanded ? "left" : "right")}-handed  <color=#ffc22e>L</color> gas slider  <color=#ffc22e>M</color> map {(minimap?.headingUp == true ? "heading" : "north")}-up\n" +
+            $"<color=#ffc22e>N</color> trailers {v.ActiveTrailerSections.Count}  surface {v.Surface}  articulation {art:0}°{(v.Jackknifed ? " JACKKNIFED" : "")}  {pilot}");
+    }
+}

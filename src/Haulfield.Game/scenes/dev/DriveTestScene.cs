@@ -1,0 +1,186 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Minimap;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>
+/// The proving ground (--scene DriveTest): rolling terrain around a road loop with a hump, a jump ramp,
+/// a snow stretch, crates and cones and a parking bay; the player's truck with a two-section trailer,
+/// the follow camera, the HUD gauge, the minimap and the on-screen controls. P hands driving to the
+/// autopilot around the loop and back.
+/// </summary>
+public sealed class DriveTestScene : ISceneBuilder
+{
+    public string SceneName => "DriveTest";
+
+    private static readonly Color Grass = new(0.38f, 0.56f, 0.26f);
+    private static readonly Color DryGrass = new(0.6f, 0.58f, 0.34f);
+    private static readonly Color Snow = new(0.92f, 0.94f, 0.97f);
+    private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
+    private static readonly Color Concrete = new(0.62f, 0.6f, 0.56f);
+
+    public void Build(Scene scene)
+    {
+        var settings = RenderSettings.Current;
+        settings.Sky = SkyKind.Clear;
+        settings.Fog = true;
+        settings.FogStart = 90;
+        settings.FogEnd = 320;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1f);
+
+        var course = new DriveTestCourse();
+        var colliders = course.BuildColliders();
+        BuildGround(course);
+        BuildProps(colliders);
+
+        var truck = RigBuilder.Truck("PlayerTruck", course.SpawnPosition, course.SpawnYaw);
+        truck.Tag = "Player";
+        RigBuilder.TrailerChain(truck, "Tank0", 2, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        truck.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Player; m.color = new Color(1f, 0.85f, 0.1f); m.size = 14; });
+        var vehicle = truck.GetComponent<VehicleController>()!;
+        vehicle.SetAsPlayerVehicle();
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.Transform.Position = course.SpawnPosition + new Vector3(-20, 8, 0);
+        camObj.AddComponent<Camera>(c => { c.FieldOfView = 58; c.FarClip = 400; });
+        camObj.AddComponent<VehicleCamera>(c => c.target = vehicle);
+        camObj.AddComponent<AudioListener>();
+
+        var finish = new SceneObject("ParkingBayMarker");
+        finish.Transform.Position = course.BayCenter;
+        finish.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Finish; m.color = new Color(0.2f, 0.9f, 0.3f); m.size = 16; });
+        var jump = new SceneObject("JumpMarker");
+        jump.Transform.Position = course.Ramps[3].Center;
+        jump.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Goal; m.color = new Color(1f, 0.45f, 0.2f); m.size = 12; });
+
+        var mapObj = new SceneObject("Minimap");
+        var minimap = mapObj.AddComponent<Minimap>(m =>
+        {
+            m.target = truck.Transform;
+            m.viewSize = 90;
+            m.textureSize = 256;
+        });
+        minimap.SetRoute(course.LoopPoints);
+
+        var ui = BuildUi(minimap);
+        var controller = new SceneObject("DriveTest");
+        controller.AddComponent<DriveTestController>(d =>
+        {
+            d.vehicle = vehicle;
+            d.minimap = minimap;
+            d.loop = course.LoopPoints.ToList();
+            d.status = ui;
+        });
+    }
+
+    private static void BuildGround(DriveTestCourse course)
+    {
+        var t = course.Terrain;
+        var mesh = GeneratedMeshes.HeightGrid(t.Columns, t.Rows, t.CellSize, (c, r) => t.At(c, r),
+            (p, n) =>
+            {
+                var s = course.SurfaceAt(p.X, p.Z);
+                if (s == GroundSurface.Snow) return Snow;
+                var c = Color.Lerp(Grass, DryGrass, GameMath.Clamp01(p.Y / 6f));
+                return Color.Lerp(c, Concrete, GameMath.Clamp01((0.9f - n.Y) * 5));
+            }, t.Origin, "DriveTest terrain");
+        var ground = new SceneObject("TerrainMesh");
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Terrain") { VertexColors = true }; });
+
+        // Road, its centre line, and snow lying on the east stretch of it.
+        var road = new SceneObject("Road");
+        road.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = GeneratedMeshes.Strip(course.LoopPoints, DriveTestCourse.RoadHalfWidth * 2, 0.04f, Asphalt, "Road");
+            r.Material = new Material("Road") { VertexColors = true };
+        });
+        var line = new SceneObject("CentreLine");
+        line.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = GeneratedMeshes.Strip(course.LoopPoints, 0.3f, 0.07f, new Color(0.95f, 0.85f, 0.3f), "CentreLine");
+            r.Material = new Material("CentreLine") { VertexColors = true };
+        });
+        var snowArea = course.SnowArea;
+        var snowy = course.LoopPoints.Where(p => p.X >= snowArea.MinX && p.Z >= snowArea.MinZ && p.Z <= snowArea.MaxZ).ToList();
+        if (snowy.Count > 1)
+        {
+            var snow = new SceneObject("SnowOnRoad");
+            snow.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = GeneratedMeshes.Strip(snowy, DriveTestCourse.RoadHalfWidth * 2 + 0.4f, 0.09f, Snow, "SnowOnRoad");
+                r.Material = new Material("SnowOnRoad") { VertexColors = true };
+            });
+        }
+
+        // Parking bay lines in front of the bay walls.
+        var bay = course.BayCenter;
+        var half = DriveTestCourse.BayWidth / 2;
+        var mouth = bay.Z - DriveTestCourse.BayLength / 2;
+        foreach (var x in new[] { bay.X - half + 0.2f, bay.X + half - 0.2f })
+        {
+            var o = new SceneObject("BayLine");
+            o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = GeneratedMeshes.Strip(new[] { new Vector3(x, 0, mouth - 3), new Vector3(x, 0, bay.Z + DriveTestCourse.BayLength / 2) }, 0.25f, 0.06f, Color.White, "BayLine");
+                r.Material = new Material("BayLine") { VertexColors = true };
+            });
+        }
+    }
+
+    /// <summary>Meshes for every collider of the course: ramps and decks in concrete, walls, crates, cones.</summary>
+    private static void BuildProps(SceneObject colliders)
+    {
+        foreach (var child in colliders.Transform.Children)
+        {
+            var box = child.Owner.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var size = box.Size;
+            var color = child.Owner.Name.StartsWith("Ramp") || child.Owner.Name.StartsWith("Deck") ? Concrete
+                : size.Y < 1f ? new Color(1f, 0.45f, 0.1f)
+                : size.X < 4f && size.Z < 4f ? new Color(0.6f, 0.42f, 0.22f)
+                : size.Z >= 8f || size.X >= 8f ? new Color(0.7f, 0.68f, 0.62f)
+                : new Color(0.55f, 0.4f, 0.25f);
+            var mesh = size.Y < 1f ? Primitives.Cone(size.X * 0.9f, size.Y, 10) : Primitives.Box(size);
+            var m = new SceneObject(child.Owner.Name + "Mesh", child.Owner);
+            m.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(child.Owner.Name, color); });
+        }
+    }
+
+    private static Text BuildUi(Minimap minimap)
+    {
+        var canvasObj = new SceneObject("Canvas");
+        canvasObj.AddComponent<UiRect>();
+        canvasObj.AddComponent<Canvas>();
+
+        var hud = new SceneObject("Hud", canvasObj);
+        hud.AddComponent<VehicleHud>();
+
+        var frame = new SceneObject("MinimapFrame", canvasObj);
+        frame.AddComponent<UiRect>().Place(new Vector2(1, 0), new Vector2(230, 230), new Vector2(-18, 18));
+        frame.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.8f); i.CornerRadius = 20; i.RaycastTarget = false; });
+        var map = new SceneObject("MinimapImage", frame);
+        map.AddComponent<UiRect>().Stretch(9, 9, 9, 9);
+        map.AddComponent<Image>(i => { i.Texture = minimap.Texture; i.CornerRadius = 12; i.RaycastTarget = false; });
+
+        var controls = new SceneObject("DrivingControls", canvasObj);
+        controls.AddComponent<UiRect>().Stretch();
+        controls.AddComponent<DrivingControls>();
+
+        var help = new SceneObject("Help", canvasObj);
+        help.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(520, 120), new Vector2(18, 18));
+        help.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.62f); i.CornerRadius = 14; i.RaycastTarget = false; });
+        var text = new SceneObject("HelpText", help);
+        text.AddComponent<UiRect>().Stretch(14, 10, 14, 10);
+        return text.AddComponent<Text>(t =>
+        {
+            t.FontSize = 15;
+            t.Color = new Color(0.9f, 0.92f, 0.95f);
+            t.LineSpacing = 1.1f;
+        });
+    }
+}

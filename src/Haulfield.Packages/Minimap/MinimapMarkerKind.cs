@@ -1,0 +1,9 @@
+namespace Haulfield.Packages.Minimap;
+
+public enum MinimapMarkerKind
+{
+    Player,
+    Finish,
+    Goal,
+    Other,
+}

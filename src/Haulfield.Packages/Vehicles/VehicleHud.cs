@@ -1,0 +1,77 @@
+using System.Numerics;
+using Haulfield.Engine;
+
+namespace Haulfield.Packages.Vehicles;
+
+/// <summary>
+/// The driving HUD gauge: speed in the chosen unit, the gear, and an engine-speed bar that turns red
+/// near the red line. Put it on an object under a canvas; it builds its widgets and reads a
+/// <see cref="VehicleDashboard"/> (its own, made if missing) every frame.
+/// </summary>
+public sealed class VehicleHud : Behaviour
+{
+    public VehicleController? vehicle;
+    private VehicleDashboard? _dashboard;
+    private Text? _speed, _unit, _gear, _rpm;
+    private Image? _rpmBar;
+
+    public VehicleDashboard? Dashboard => _dashboard;
+    public string SpeedShown => _speed?.Content ?? "";
+    public string UnitShown => _unit?.Content ?? "";
+    public string GearShown => _gear?.Content ?? "";
+
+    protected override void OnCreate()
+    {
+        var rect = GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        rect.Place(new Vector2(0.5f, 1), new Vector2(300, 120), new Vector2(0, -18));
+        Owner.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.7f); i.CornerRadius = 18; i.RaycastTarget = false; });
+        _dashboard = GetComponent<VehicleDashboard>() ?? Owner.AddComponent<VehicleDashboard>(d => d.vehicle = vehicle);
+        _speed = Label("Speed", new Vector2(14, 6), new Vector2(150, 70), 58, true, TextAnchor.MiddleRight, Color.White);
+        _unit = Label("Unit", new Vector2(170, 22), new Vector2(70, 30), 20, true, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
+        _gear = Label("Gear", new Vector2(236, 10), new Vector2(54, 60), 44, true, TextAnchor.MiddleCenter, new Color(1f, 0.76f, 0.18f));
+        _rpm = Label("Rpm", new Vector2(170, 48), new Vector2(80, 24), 16, false, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
+        var back = new SceneObject("RpmBack", Owner);
+        back.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(272, 16), new Vector2(14, -16));
+        back.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.12f); i.CornerRadius = 8; i.RaycastTarget = false; });
+        var bar = new SceneObject("RpmBar", back);
+        bar.AddComponent<UiRect>().Stretch();
+        _rpmBar = bar.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.3f, 0.85f, 0.45f);
+            i.FillMethod = ImageFillMethod.Horizontal;
+            i.CornerRadius = 8;
+            i.RaycastTarget = false;
+        });
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var d = _dashboard;
+        if (d == null) return;
+        if (vehicle.Exists()) d.vehicle = vehicle;
+        d.Refresh();
+        if (_speed != null) _speed.Content = d.SpeedText;
+        if (_unit != null) _unit.Content = d.UnitText;
+        if (_gear != null) _gear.Content = d.GearText;
+        if (_rpm != null) _rpm.Content = d.RpmText + " rpm";
+        if (_rpmBar != null)
+        {
+            _rpmBar.FillAmount = d.RpmFraction;
+            _rpmBar.Color = d.RpmFraction > 0.9f ? new Color(0.95f, 0.25f, 0.2f) : new Color(0.3f, 0.85f, 0.45f);
+        }
+    }
+
+    private Text Label(string name, Vector2 offset, Vector2 size, float fontSize, bool bold, TextAnchor align, Color color)
+    {
+        var o = new SceneObject(name, Owner);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, size, offset);
+        return o.AddComponent<Text>(t =>
+        {
+            t.FontSize = fontSize;
+            t.Bold = bold;
+            t.Alignment = align;
+            t.Color = color;
+            t.Wrap = false;
+        });
+    }
+}
