@@ -12,6 +12,14 @@ internal sealed class FrameStats
         if (_ms.Count < 1_000_000) _ms.Add(milliseconds);
     }
 
+    public (double median, double p95, double mean) Percentiles(int skipFirst = 30)
+    {
+        var list = _ms.Skip(Math.Min(skipFirst, _ms.Count / 4)).OrderBy(x => x).ToList();
+        if (list.Count == 0) return (0, 0, 0);
+        double P(double q) => list[Math.Clamp((int)Math.Ceiling(q * list.Count) - 1, 0, list.Count - 1)];
+        return (P(0.5), P(0.95), list.Average());
+    }
+
     public string Summary(int skipFirst = 30)
     {
         var list = _ms.Skip(Math.Min(skipFirst, _ms.Count / 4)).OrderBy(x => x).ToList();

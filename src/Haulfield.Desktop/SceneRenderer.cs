@@ -200,11 +200,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SetFog(Vector3.Zero);
         var radius = far * 0.5f;
-        Rlgl.EnableColorBlend();
         SetFloat(_locFarPlane, ref _farPlane, 1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMesh(sky, null, Color.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos), unlit: true, vertexColors: true);
+        // The dome is opaque; only the sun's glow blends.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         var toDisc = -sunDir;
         if (toDisc.Y > -0.05f)
         {

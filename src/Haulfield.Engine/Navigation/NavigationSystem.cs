@@ -263,33 +263,58 @@ public sealed class NavigationSystem : EngineSystem
         return Vector2.Clamp(p, lo, hi);
     }
 
-    /// <summary>Pulls the cell path straight: a corner is kept only where the straight line would leave the usable cells.</summary>
+    /// <summary>
+    /// Pulls the cell path straight: a corner is kept only where the straight line would leave the usable
+    /// cells (or cross a dearer area than the search chose there). Lines are tested at the path's turns;
+    /// only where one fails are the cells before it tested, from the turn backwards.
+    /// </summary>
     private void Smooth(NavGrid grid, Vector2 start, Vector2 goal, int mask, List<Vector3> corners)
     {
-        var cols = grid.Columns;
-        var startCell = _cells[0];
-        corners.Add(WithHeight(grid, start, startCell));
-        var anchor = start;
         var n = _cells.Count;
-        // The straight line may only cross areas no dearer than those the search chose on that stretch.
-        var stretchCost = _areaCost[grid.Areas[startCell]];
-        for (var i = 1; i < n; i++)
+        corners.Add(WithHeight(grid, start, _cells[0]));
+        var anchor = start;
+        var anchorIdx = 0;
+        var lastOk = 0;
+        var i = 1;
+        while (i < n)
         {
-            var next = i == n - 1 ? goal : grid.CellCenter(_cells[i] % cols, _cells[i] / cols);
-            var cost = MathF.Max(stretchCost, _areaCost[grid.Areas[_cells[i]]]);
-            if (grid.LineOfSight(anchor, next, mask, _areaCost, cost))
+            if (i < n - 1 && !IsTurn(grid, i)) { i++; continue; }
+            if (Visible(grid, anchor, anchorIdx, i, goal, mask)) { lastOk = i; i++; continue; }
+            // The furthest visible cell before the failed turn; usually just before it.
+            var k = lastOk;
+            for (var j = i - 1; j > lastOk; j--)
             {
-                stretchCost = cost;
-                continue;
+                if (!Visible(grid, anchor, anchorIdx, j, goal, mask)) continue;
+                k = j;
+                break;
             }
-            var prevCell = _cells[i - 1];
-            var corner = grid.CellCenter(prevCell % cols, prevCell / cols);
-            corners.Add(WithHeight(grid, corner, prevCell));
+            if (k == anchorIdx) k = anchorIdx + 1; // the next cell always neighbours the anchor
+            var cell = _cells[k];
+            var corner = grid.CellCenter(cell % grid.Columns, cell / grid.Columns);
+            if (k == n - 1) break;
+            corners.Add(WithHeight(grid, corner, cell));
             anchor = corner;
-            stretchCost = MathF.Max(_areaCost[grid.Areas[prevCell]], _areaCost[grid.Areas[_cells[i]]]);
+            anchorIdx = lastOk = k;
+            i = k + 1;
         }
-        var goalCell = _cells[^1];
-        if (n > 1 || Vector2.DistanceSquared(start, goal) > 1e-8f) corners.Add(WithHeight(grid, goal, goalCell));
+        if (n > 1 || Vector2.DistanceSquared(start, goal) > 1e-8f) corners.Add(WithHeight(grid, goal, _cells[^1]));
+    }
+
+    /// <summary>True where the path changes direction at its i-th cell.</summary>
+    private bool IsTurn(NavGrid grid, int i)
+    {
+        int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
+        return b - a != c - b;
+    }
+
+    /// <summary>Line of sight from the anchor to the path's j-th point, through areas no dearer than the path's cells in between.</summary>
+    private bool Visible(NavGrid grid, Vector2 anchor, int anchorIdx, int j, Vector2 goal, int mask)
+    {
+        var cost = 0f;
+        for (var k = anchorIdx; k <= j; k++) cost = MathF.Max(cost, _areaCost[grid.Areas[_cells[k]]]);
+        var cell = _cells[j];
+        var target = j == _cells.Count - 1 ? goal : grid.CellCenter(cell % grid.Columns, cell / grid.Columns);
+        return grid.LineOfSight(anchor, target, mask, _areaCost, cost);
     }
 
     private Vector3 WithHeight(NavGrid grid, Vector2 p, int cell)

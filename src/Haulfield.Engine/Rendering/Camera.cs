@@ -88,7 +88,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The line from the camera through a pixel of a view of the given size (origin top left).</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, Vector2 viewSize)
+    public Ray ScreenPointToRay(Vector2 pixel, Vector2 viewSize)
     {
         var ndc = new Vector2(pixel.X / MathF.Max(1, viewSize.X) * 2 - 1, 1 - pixel.Y / MathF.Max(1, viewSize.Y) * 2);
         var vp = ViewMatrix * ProjectionMatrix(viewSize.X / MathF.Max(1, viewSize.Y));
@@ -97,11 +97,11 @@ public sealed class Camera : Behaviour
         var far = Vector4.Transform(new Vector4(ndc, 1, 1), inv);
         var a = new Vector3(near.X, near.Y, near.Z) / near.W;
         var b = new Vector3(far.X, far.Y, far.Z) / far.W;
-        return (a, Vector3.Normalize(b - a));
+        return new Ray(a, b - a);
     }
 
     /// <summary>The line from the camera through a pixel of the screen.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel)
+    public Ray ScreenPointToRay(Vector2 pixel)
         => ScreenPointToRay(pixel, new Vector2(Runtime.Device.ScreenWidth, Runtime.Device.ScreenHeight));
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Cameras.Add(this);

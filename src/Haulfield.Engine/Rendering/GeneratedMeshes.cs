@@ -34,6 +34,10 @@ public static class GeneratedMeshes
         return b.Build(name);
     }
 
+    /// <summary>The terrain mesh of a physics height field: the ground drawn is the ground driven on.</summary>
+    public static Mesh FromHeightField(HeightField field, Func<Vector3, Vector3, Color>? colour = null, string name = "Terrain")
+        => HeightGrid(field.Columns, field.Rows, field.CellSize, field.GetHeight, colour, field.Origin, name);
+
     private static void Facet(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Func<Vector3, Vector3, Color>? colour)
     {
         var n = Vector3.Cross(c - a, d - a);

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Haulfield.Engine;
 
 /// <summary>
-/// Sizes its element to what it holds: the preferred size of its layout group, or of its text.
+/// Sizes its element to what it holds: the preferred size of its layout group, or of its text (a wrapping
+/// text with a free height only grows taller).
 /// Used on scroll view contents so the content grows with its items.
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour, IUiSizeController
@@ -22,7 +23,9 @@ public sealed class ContentSizeFitter : Behaviour, IUiSizeController
         System.Drawing.SizeF preferred;
         var width = self.ComputeLocal(parentLocal).Width;
         if (Owner.GetComponent<LayoutGroup>() is { Enabled: true } group) preferred = group.PreferredSize(width);
-        else if (Owner.GetComponent<Text>() is { Enabled: true } text) preferred = text.PreferredSize(system.TextMeasurer);
+        else if (Owner.GetComponent<Text>() is { Enabled: true } text)
+            // A text that wraps at a width it does not choose grows downward; otherwise it takes one line per paragraph.
+            preferred = HorizontalFit == FitMode.Unconstrained ? text.PreferredSize(system.TextMeasurer, width) : text.PreferredSize(system.TextMeasurer);
         else return;
         var size = self.SizeDelta;
         if (HorizontalFit == FitMode.PreferredSize) size.X = preferred.Width - (self.AnchorMax.X - self.AnchorMin.X) * parentLocal.Width;

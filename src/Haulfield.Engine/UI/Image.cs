@@ -58,6 +58,7 @@ public sealed class Image : Graphic
         else if (method == ImageFillMethod.Radial360 && _fillAmount <= 0) return;
         else if (method == ImageFillMethod.Radial360 && _fillAmount >= 1) method = ImageFillMethod.None;
 
+        if (rect.RotationValue == 0 && !system.IsVisible(screen)) return;
         var slice = Sprite != null && Sprite.Border != default ? Sprite.Border * rect.ScreenScale.Y : default;
         list.Add(new UiDrawCommand
         {

@@ -41,15 +41,20 @@ public sealed class Text : Graphic
     public float RenderedFontSize => Layout.FontSizeUsed;
 
     /// <summary>Width and height the text needs on one line per paragraph, in reference pixels.</summary>
-    public SizeF PreferredSize(ITextMeasurer measurer)
+    public SizeF PreferredSize(ITextMeasurer measurer) => Probe(measurer, false, float.MaxValue);
+
+    /// <summary>Width and height the text needs when it wraps at a width (reference pixels); unwrapped if wrapping is off.</summary>
+    public SizeF PreferredSize(ITextMeasurer measurer, float width) => Wrap ? Probe(measurer, true, MathF.Max(1, width)) : PreferredSize(measurer);
+
+    private SizeF Probe(ITextMeasurer measurer, bool wrap, float width)
     {
         var probe = _preferred ??= new TextLayout();
         var saved = Wrap;
-        Wrap = false;
+        Wrap = wrap;
         try
         {
-            if (!probe.IsFor(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer))
-                probe.Build(_content, FontSize, 1, float.MaxValue, float.MaxValue, this, measurer);
+            if (!probe.IsFor(_content, FontSize, 1, width, float.MaxValue, this, measurer))
+                probe.Build(_content, FontSize, 1, width, float.MaxValue, this, measurer);
         }
         finally { Wrap = saved; }
         return new SizeF(probe.Width, probe.Height);
@@ -102,10 +107,12 @@ public sealed class Text : Graphic
                 // A coloured run keeps the text's own alpha, so fades reach it too.
                 var c = s.Color is { } rc ? new Color(rc.R * tint.R, rc.G * tint.G, rc.B * tint.B, rc.A * baseColor.A) : baseColor;
                 if (c.A <= 0 || s.Text.Length == 0) continue;
+                var run = new RectangleF(x + s.X, y + line.Height - s.LineHeight, s.Width, s.LineHeight);
+                if (!system.IsVisible(run)) continue;
                 list.Add(new UiDrawCommand
                 {
                     Kind = UiDrawKind.Text,
-                    Rect = new RectangleF(x + s.X, y + line.Height - s.LineHeight, s.Width, s.LineHeight),
+                    Rect = run,
                     Color = c,
                     Text = s.Text,
                     FontSize = s.FontSize,

@@ -526,11 +526,13 @@ public sealed class UiSystem : EngineSystem
         _clipStack.Clear();
         var current = RectangleF.Empty;
         var hasCurrent = false;
+        var screen = new RectangleF(0, 0, Math.Max(1, Runtime.Device.ScreenWidth), Math.Max(1, Runtime.Device.ScreenHeight));
         for (var i = 0; i < _nodes.Count; i++)
         {
             PopClips(i, list, ref current, ref hasCurrent);
             var n = _nodes[i];
             var o = n.Rect.Owner;
+            _cull = hasCurrent ? RectangleF.Intersect(current, screen) : screen;
             if (n.Alpha > 0)
             {
                 foreach (var c in o.ComponentList)
@@ -555,6 +557,11 @@ public sealed class UiSystem : EngineSystem
         PopClips(int.MaxValue, list, ref current, ref hasCurrent);
         return list;
     }
+
+    private RectangleF _cull;
+
+    /// <summary>False for a command rectangle wholly outside the window or the clip in force: it is left out of the list.</summary>
+    internal bool IsVisible(RectangleF r) => r.Right > _cull.X && r.X < _cull.Right && r.Bottom > _cull.Y && r.Y < _cull.Bottom;
 
     private void PopClips(int index, UiDrawList list, ref RectangleF current, ref bool hasCurrent)
     {

@@ -15,7 +15,8 @@ public static class AdsSetup
     public static MyAdsManager AddTo(Scene scene, AdsSettings settings)
     {
         var rt = EngineRuntime.Current;
-        ConfigureNetworks(rt, settings);
+        // A later copy of the scene brings a duplicate that removes itself; the running networks stay as they are.
+        if (!MyAdsManager.instance.Exists()) ConfigureNetworks(rt, settings);
         var root = new SceneObject(ObjectName);
         var bars = new SceneObject("AdBars", root);
         bars.AddComponent<Canvas>(c => c.SortOrder = AdOverlayView.CanvasSortOrder - 1);

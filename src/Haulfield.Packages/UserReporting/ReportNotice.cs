@@ -21,7 +21,8 @@ public sealed class ReportNotice : Behaviour
         var root = new SceneObject("ReportNotice");
         root.AddComponent<Canvas>(c => c.SortOrder = 1000);
         var panel = new SceneObject("ReportNoticePanel", root);
-        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(760, 56), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        // Anchored to the bottom edge (the layout counts y downwards).
+        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(760, 56), new Vector2(0, -32), new Vector2(0.5f, 1f));
         panel.AddComponent<Image>(i =>
         {
             i.Color = Color.FromBytes(24, 32, 40, 236);

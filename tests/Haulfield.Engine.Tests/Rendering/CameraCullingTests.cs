@@ -57,8 +57,8 @@ public class CameraCullingTests
 
         var target = new Vector3(2, 1, 3);
         var px = cam.WorldToScreenPoint(target, view);
-        var (origin, dir) = cam.ScreenPointToRay(new Vector2(px.X, px.Y), view);
-        var toTarget = Vector3.Normalize(target - origin);
-        Assert.True(Vector3.Dot(dir, toTarget) > 0.99999f);
+        var ray = cam.ScreenPointToRay(new Vector2(px.X, px.Y), view);
+        var toTarget = Vector3.Normalize(target - ray.Origin);
+        Assert.True(Vector3.Dot(ray.Direction, toTarget) > 0.99999f);
     }
 }

@@ -56,4 +56,37 @@ public class MeshMergerTests
         Assert.Equal(expected, actual);
         Assert.Same(grid, Assert.Single(MeshMerger.Split(grid)));
     }
+
+    [Fact]
+    public void Static_batching_merges_scenery_but_leaves_body_paint_and_glass_alone()
+    {
+        using var host = TestHosts.New();
+        var root = new SceneObject("Props");
+        root.Transform.Position = new Vector3(100, 0, 0);
+        MeshRenderer Prop(string name, Material mat, Vector3 at)
+        {
+            var o = new SceneObject(name, root);
+            o.Transform.LocalPosition = at;
+            return o.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Box(); r.Material = mat; });
+        }
+        var stone = new Material("Stone", Color.Gray);
+        var a = Prop("A", stone, new Vector3(0, 0, 0));
+        var b = Prop("B", new Material("Wood", new Color(0.5f, 0.3f, 0.1f)), new Vector3(5, 0, 0));
+        var paint = Prop("Paint", new Material("Truck_Body", Color.Red), new Vector3(10, 0, 0));
+        var glass = Prop("Glass", new Material("Glass", new Color(1, 1, 1, 0.4f)), new Vector3(15, 0, 0));
+        var hidden = Prop("Hidden", stone, new Vector3(20, 0, 0));
+        hidden.Owner.SetActive(false);
+
+        var merged = StaticBatcher.Combine(root);
+
+        var combined = Assert.Single(merged);
+        Assert.Equal(2 * a.Mesh!.TriangleCount, combined.Mesh!.TriangleCount);
+        Assert.False(a.Enabled);
+        Assert.False(b.Enabled);
+        Assert.True(paint.Enabled && glass.Enabled);
+        Assert.Equal(new Vector3(99.5f, -0.5f, -0.5f), combined.WorldBounds.Min);
+        Assert.Equal(new Vector3(105.5f, 0.5f, 0.5f), combined.WorldBounds.Max);
+        Assert.Contains(new Color(0.5f, 0.3f, 0.1f), combined.Mesh.Colors!);
+        Assert.Equal(3, RenderWorld.Of(host.Runtime).Renderers.Count); // merged, paint, glass
+    }
 }

@@ -94,6 +94,10 @@ public class ScrollViewTests
         Assert.Equal(new[] { 1 }, clicks);
         f.Host.ClickAt(new Vector2(560, 150)); // where level 6 would be without the clip
         Assert.Equal(new[] { 1 }, clicks);
+
+        // Only what shows through the view is drawn: the view's panel and levels 1 to 5 (1 in part).
+        var drawn = f.Ui.BuildDrawList().ToList().Where(c => c.Kind == UiDrawKind.Rectangle).ToList();
+        Assert.Equal(6, drawn.Count);
     }
 
     [Fact]

@@ -70,6 +70,21 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_fitted_text_grows_to_its_lines()
+    {
+        var (f, t) = Make("one two three four", 110, 10); // 10 characters a line at size 20
+        using var _f = f;
+        t.Owner.AddComponent<ContentSizeFitter>(x => x.VerticalFit = FitMode.PreferredSize);
+        f.Layout();
+        Assert.Equal(110, t.Rect.Rect.Width, 2);
+        Assert.Equal(2 * 24, t.Rect.Rect.Height, 2); // "one two", "three four"
+        t.Owner.GetComponent<ContentSizeFitter>()!.HorizontalFit = FitMode.PreferredSize;
+        f.Layout();
+        Assert.Equal(18 * 11, t.Rect.Rect.Width, 2);
+        Assert.Equal(24, t.Rect.Rect.Height, 2);
+    }
+
+    [Fact]
     public void A_host_measurer_is_used_for_wrapping()
     {
         var (f, _) = Make("aa bb cc", 50, 200);

@@ -31,4 +31,18 @@ public sealed class AdsInGameTests : IDisposable
         Assert.True(rt.Log.Contains("VideoNet Ads initialization failed: INVALID_ARGUMENT", LogLevel.Warning));
         Assert.Contains("[Info] Initialized", File.ReadAllText(Path.Combine(_dir, "player.log")));
     }
+
+    [Fact]
+    public void Started_offline_the_game_initialises_no_ad_network()
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = _dir, LogToStandardError = false, RandomSeed = 1 });
+        var rt = host.Runtime;
+        GameSetup.Configure(rt, CommandLine.Parse(new[] { "--offline", "--memory-mb", "4096" }));
+        host.LoadScene(GameSetup.FirstScene);
+        host.RunSeconds(8);
+        Assert.False(MyAdsManager.Instance!.isAdmobInitialized);
+        Assert.False(rt.Log.Contains("Initialized"));
+        Assert.False(rt.Log.Contains("VideoNet Ads"));
+        Assert.False(QAV_AdsManager.IsVideoAvailable());
+    }
 }

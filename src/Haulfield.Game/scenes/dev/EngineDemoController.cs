@@ -29,8 +29,8 @@ public sealed class EngineDemoController : Behaviour
             Status.Content = $"Sky {settings.Sky}, fog {(settings.Fog ? "on" : "off")}, {RenderWorld.Of(Runtime).TriangleCount():N0} triangles, {fps:0} fps";
         }
         if (Camera == null) return;
-        var a = Time.GameTime / OrbitSeconds * MathF.PI * 2 + 0.6f;
-        Camera.Position = new Vector3(MathF.Cos(a) * 24, 9, MathF.Sin(a) * 24);
-        Camera.LookAt(new Vector3(0, 1.5f, 0));
+        var (position, target) = EngineDemoScene.CameraPath(Time.GameTime, OrbitSeconds);
+        Camera.Position = position;
+        Camera.LookAt(target);
     }
 }

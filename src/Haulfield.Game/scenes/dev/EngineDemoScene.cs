@@ -14,27 +14,9 @@ public sealed class EngineDemoScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        var settings = RenderSettings.Current;
-        settings.Fog = true;
-        settings.FogStart = 40;
-        settings.FogEnd = 190;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(45, -35, 0);
-        sun.AddComponent<Light>(l => l.Intensity = 1f);
-
-        BuildTerrain();
-        BuildPrimitives();
-        BuildForest();
-        BuildRoad();
+        var camObj = BuildWorld();
         BuildEffects();
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 55;
-            c.FarClip = 400;
-        });
         camObj.AddComponent<AudioListener>();
         var mapObj = new SceneObject("Minimap Camera");
         mapObj.Transform.Position = new Vector3(0, 120, 0);
@@ -58,6 +40,39 @@ public sealed class EngineDemoScene : ISceneBuilder
             d.RadialFill = ui.radial;
             d.BarFill = ui.bar;
         });
+    }
+
+    /// <summary>The lit world without effects or UI: sun, terrain, primitives, forest, road and route, and the camera.</summary>
+    internal static SceneObject BuildWorld()
+    {
+        var settings = RenderSettings.Current;
+        settings.Fog = true;
+        settings.FogStart = 40;
+        settings.FogEnd = 190;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(45, -35, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1f);
+
+        BuildTerrain();
+        BuildPrimitives();
+        BuildForest();
+        BuildRoad();
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55;
+            c.FarClip = 400;
+        });
+        return camObj;
+    }
+
+    /// <summary>Where the demo camera is at a game time: circling the props, looking at the truck.</summary>
+    public static (Vector3 position, Vector3 target) CameraPath(float time, float orbitSeconds = 40f)
+    {
+        var a = time / orbitSeconds * MathF.PI * 2 + 0.6f;
+        return (new Vector3(MathF.Cos(a) * 24, 9, MathF.Sin(a) * 24), new Vector3(0, 1.5f, 0));
     }
 
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.78f);
