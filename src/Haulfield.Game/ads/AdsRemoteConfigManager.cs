@@ -47,8 +47,8 @@ public sealed class AdsRemoteConfigManager : Behaviour
     /// <summary>The first manager created; later ones do not replace it.</summary>
     public static AdsRemoteConfigManager? Instance
     {
-        get => EngineRuntime.Current.GetSingleton<Holder>()?.Value;
-        private set => EngineRuntime.Current.Singleton(() => new Holder()).Value = value;
+        get => EngineRuntime.Current.GetSingleton<AdsRemoteConfigState>()?.Instance;
+        private set => EngineRuntime.Current.Singleton(() => new AdsRemoteConfigState()).Instance = value;
     }
 
     // Mode order slots for the mode panel, as last received (stored defaults before any fetch).
@@ -177,10 +177,5 @@ public sealed class AdsRemoteConfigManager : Behaviour
     {
         if (_subscribed != null) _subscribed.FetchCompleted -= ApplyConfig;
         _subscribed = null;
-    }
-
-    private sealed class Holder
-    {
-        public AdsRemoteConfigManager? Value;
     }
 }

@@ -60,13 +60,11 @@ public static class ServicesSetup
     /// <summary>Points the platforms at the configured addresses; the first call of a run counts.</summary>
     public static void ConfigurePlatforms(EngineRuntime rt)
     {
-        if (rt.GetSingleton<Configured>() != null) return;
-        rt.SetSingleton(new Configured());
+        if (rt.GetSingleton<ServiceSettings>() != null) return;
         var settings = ServiceSettings.Load(rt);
+        rt.SetSingleton(settings);
         rt.GetSystem<RemoteConfigService>().Address ??= settings.RemoteConfigUrl;
         rt.GetSystem<AnalyticsPlatform>().CollectorAddress ??= settings.AnalyticsCollectorUrl;
         rt.GetSystem<UserReportingService>().SaveSummaryProvider ??= () => SaveFileSummary.Read(rt);
     }
-
-    private sealed class Configured { }
 }

@@ -164,11 +164,14 @@ public sealed class AnalyticsPlatform : EngineSystem
             {
                 // One write per line so a reader never sees half of one between two events.
                 var buf = ArrayPool<byte>.Shared.Rent(json.Length + 1);
-                json.CopyTo(buf);
-                buf[json.Length] = (byte)'\n';
-                _sink!.Write(buf, 0, json.Length + 1);
-                _sink.Flush();
-                ArrayPool<byte>.Shared.Return(buf);
+                try
+                {
+                    json.CopyTo(buf);
+                    buf[json.Length] = (byte)'\n';
+                    _sink!.Write(buf, 0, json.Length + 1);
+                    _sink.Flush();
+                }
+                finally { ArrayPool<byte>.Shared.Return(buf); }
                 _sinkFailed = false;
             }
             catch (IOException e)

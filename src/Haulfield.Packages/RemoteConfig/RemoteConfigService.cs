@@ -249,10 +249,4 @@ public sealed class RemoteConfigService : EngineSystem
     }
 
     protected override void Shutdown() => _shutdown.Cancel();
-
-    private readonly record struct FetchOutcome(RuntimeConfig? Config, string? Problem)
-    {
-        public static FetchOutcome Ok(RuntimeConfig c) => new(c, null);
-        public static FetchOutcome Fail(string problem) => new(null, problem);
-    }
 }

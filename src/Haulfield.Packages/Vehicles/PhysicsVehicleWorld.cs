@@ -17,6 +17,7 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
 
     private readonly EngineRuntime _runtime;
     private readonly List<HeightFieldCollider> _fields = new();
+    private readonly List<GroundMaterial?> _fieldMaterials = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<long, List<int>> _grid = new();
     private readonly List<int> _large = new();
@@ -57,6 +58,7 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
         _seenStaticCount = count;
         _nextRefresh = now + 2.0;
         _fields.Clear();
+        _fieldMaterials.Clear();
         _entries.Clear();
         _grid.Clear();
         _large.Clear();
@@ -66,7 +68,11 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
             if (c.IsTrigger || !c.IsActiveAndEnabled || c.AttachedRigidbody != null) continue;
             if (c is HeightFieldCollider hf)
             {
-                if (hf.Field != null) _fields.Add(hf);
+                if (hf.Field != null)
+                {
+                    _fields.Add(hf);
+                    _fieldMaterials.Add(hf.Owner.GetComponent<GroundMaterial>());
+                }
                 continue;
             }
             var e = new Entry { Collider = c, Material = c.Owner.GetComponent<GroundMaterial>() };
@@ -132,14 +138,15 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
         var best = float.MinValue;
         var normal = Vector3.UnitY;
         GroundSurface? surface = null;
-        foreach (var f in _fields)
+        for (var fi = 0; fi < _fields.Count; fi++)
         {
+            var f = _fields[fi];
             if (!f.IsActiveAndEnabled || !f.ContainsXZ(x, z)) continue;
             var h = f.SampleHeight(x, z);
             if (h > probeTop || h <= best) continue;
             best = h;
             normal = f.SampleNormal(x, z);
-            surface = f.Owner.GetComponent<GroundMaterial>()?.SurfaceAt(x, z);
+            surface = _fieldMaterials[fi]?.SurfaceAt(x, z);
             found = true;
         }
 

@@ -96,7 +96,8 @@ public sealed class VehicleController : Behaviour
     private TrailerSection[] _sections = Array.Empty<TrailerSection>();
     private readonly List<TrailerSection> _activeSections = new();
     private int _sectionScanFrame = -1000;
-    private IVehicleWorld? _world;
+    private IVehicleWorld? _world, _stepWorld;
+    private VehicleSettings? _settings;
 
     /// <summary>What drives this vehicle; null: the player's controls when it is the player's vehicle, else nothing.</summary>
     public IVehicleInputSource? InputSource { get; set; }
@@ -104,7 +105,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>World the vehicle drives in (the runtime's world unless set).</summary>
     public IVehicleWorld World
     {
-        get => _world ?? VehicleWorld.Current;
+        get => _world ?? _stepWorld ?? VehicleWorld.Current;
         set => _world = value;
     }
 
@@ -181,7 +182,8 @@ public sealed class VehicleController : Behaviour
 
     private Vector2 Forward2 => new(MathF.Sin(_yaw * GameMath.Deg2Rad), MathF.Cos(_yaw * GameMath.Deg2Rad));
     private Vector2 Right2 => new(MathF.Cos(_yaw * GameMath.Deg2Rad), -MathF.Sin(_yaw * GameMath.Deg2Rad));
-    private bool AutomaticGearbox => semiAutomaticGear || VehicleSettings.Instance.AutomaticGear;
+    private VehicleSettings Settings => _settings ??= VehicleSettings.Instance;
+    private bool AutomaticGearbox => semiAutomaticGear || Settings.AutomaticGear;
 
     // ----- Lifecycle -------------------------------------------------------------------------------------
 
@@ -367,6 +369,8 @@ public sealed class VehicleController : Behaviour
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        _stepWorld = _world ?? VehicleWorld.Current;
+        _settings = VehicleSettings.Instance;
         if (MovedFromOutside()) OnTeleported();
         RefreshSections();
 
@@ -383,7 +387,7 @@ public sealed class VehicleController : Behaviour
         if (held)
         {
             // Held: released by fresh throttle or steering from a driver who has control.
-            var drives = raw.Throttle > 0.05f || MathF.Abs(raw.Steer) > 0.05f || (VehicleSettings.Instance.AutomaticReverse && raw.Brake > 0.05f && !_brakeLocked);
+            var drives = raw.Throttle > 0.05f || MathF.Abs(raw.Steer) > 0.05f || (Settings.AutomaticReverse && raw.Brake > 0.05f && !_brakeLocked);
             if (!drives) _holdSawIdle = true;
             if (!(canControl && drives && _holdSawIdle))
             {
@@ -434,7 +438,7 @@ public sealed class VehicleController : Behaviour
 
     private void Simulate(float dt, VehicleInput input)
     {
-        var settings = VehicleSettings.Instance;
+        var settings = Settings;
         var pos = Transform.Position;
         var fwd = Forward2;
         var right = Right2;
@@ -534,17 +538,19 @@ public sealed class VehicleController : Behaviour
         var c = rear - Forward2 * rearZ;
 
         var moved = new Vector3(c.X, pos.Y, c.Y);
-        if (!_airborne && GroundWallAt(moved))
+        var h = ContactHeights(moved, pos.Y + WallProbe);
+        var wall = pos.Y + KerbHeight;
+        if (!_airborne && (h.Fl > wall || h.Fr > wall || h.Rl > wall || h.Rr > wall))
         {
             // A bank too steep to climb: stop against it, as against a wall.
-            moved = pos;
             _yaw = GameMath.WrapAngle(_yaw - _yawRate * GameMath.Rad2Deg * dt);
             _velocity = -_velocity * 0.1f;
             _yawRate = 0;
             Blocked = true;
+            h = ContactHeights(pos, pos.Y + WallProbe);
         }
-        pos = moved;
-        FollowGround(ref pos, dt);
+        else pos = moved;
+        FollowGround(ref pos, dt, h);
         Transform.Position = pos;
     }
 
@@ -602,7 +608,10 @@ public sealed class VehicleController : Behaviour
 
     private bool GroundUnder(Vector3 p, out GroundHit hit) => World.SampleGround(p.X, p.Z, p.Y + 3f, out hit);
 
-    private void ContactHeights(Vector3 pos, float probeTop, out float fl, out float fr, out float rl, out float rr, out bool any)
+    private readonly record struct Contacts(float Fl, float Fr, float Rl, float Rr, bool Any);
+
+    /// <summary>Ground under the four wheel contacts (NaN where there is none).</summary>
+    private Contacts ContactHeights(Vector3 pos, float probeTop)
     {
         var f = Forward2;
         var r = Right2;
@@ -610,11 +619,12 @@ public sealed class VehicleController : Behaviour
         var rearZ = frontAxleZ - wheelBase;
         var half = trackWidth / 2;
         var w = World;
-        any = false;
-        fl = Sample(w, c + f * frontAxleZ - r * half, probeTop, ref any);
-        fr = Sample(w, c + f * frontAxleZ + r * half, probeTop, ref any);
-        rl = Sample(w, c + f * rearZ - r * half, probeTop, ref any);
-        rr = Sample(w, c + f * rearZ + r * half, probeTop, ref any);
+        var any = false;
+        var fl = Sample(w, c + f * frontAxleZ - r * half, probeTop, ref any);
+        var fr = Sample(w, c + f * frontAxleZ + r * half, probeTop, ref any);
+        var rl = Sample(w, c + f * rearZ - r * half, probeTop, ref any);
+        var rr = Sample(w, c + f * rearZ + r * half, probeTop, ref any);
+        return new Contacts(fl, fr, rl, rr, any);
     }
 
     private static float Sample(IVehicleWorld w, Vector2 p, float probeTop, ref bool any)
@@ -623,20 +633,17 @@ public sealed class VehicleController : Behaviour
         return float.NaN;
     }
 
-    /// <summary>Highest step a wheel climbs; higher ground (below a tunnel roof's height) is a wall.</summary>
+    /// <summary>Highest step a wheel climbs; higher ground is a wall, not a road.</summary>
     private const float KerbHeight = 1.2f;
+    /// <summary>How far above the wheels the ground is looked for: bridges and tunnel roofs lie higher.</summary>
+    private const float WallProbe = 3.5f;
 
-    /// <summary>False when a wheel would run into ground higher than a kerb (a bank, the side of a ramp).</summary>
-    private bool GroundWallAt(Vector3 pos)
+    private void FollowGround(ref Vector3 pos, float dt, Contacts h)
     {
-        ContactHeights(pos, pos.Y + 3.5f, out var fl, out var fr, out var rl, out var rr, out _);
-        var limit = pos.Y + KerbHeight;
-        return fl > limit || fr > limit || rl > limit || rr > limit;
-    }
-
-    private void FollowGround(ref Vector3 pos, float dt)
-    {
-        ContactHeights(pos, pos.Y + KerbHeight, out var fl, out var fr, out var rl, out var rr, out var any);
+        // In the air, ground higher than a kerb beside the rig is not under it.
+        var top = pos.Y + KerbHeight;
+        float fl = h.Fl > top ? float.NaN : h.Fl, fr = h.Fr > top ? float.NaN : h.Fr, rl = h.Rl > top ? float.NaN : h.Rl, rr = h.Rr > top ? float.NaN : h.Rr;
+        var any = !float.IsNaN(fl) || !float.IsNaN(fr) || !float.IsNaN(rl) || !float.IsNaN(rr);
         if (!any)
         {
             _airborne = true;
@@ -693,8 +700,9 @@ public sealed class VehicleController : Behaviour
     private void SnapToGround()
     {
         var p = Transform.Position;
-        ContactHeights(p, p.Y + 3f, out var fl, out var fr, out var rl, out var rr, out var any);
-        if (!any) return;
+        var h = ContactHeights(p, p.Y + 3f);
+        if (!h.Any) return;
+        float fl = h.Fl, fr = h.Fr, rl = h.Rl, rr = h.Rr;
         fl = Fill(fl, fr, rl, rr); fr = Fill(fr, fl, rr, rl); rl = Fill(rl, rr, fl, fr); rr = Fill(rr, rl, fr, fl);
         var rearZ = frontAxleZ - wheelBase;
         p.Y = GameMath.LerpUnclamped((rl + rr) / 2, (fl + fr) / 2, -rearZ / MathF.Max(0.1f, wheelBase));

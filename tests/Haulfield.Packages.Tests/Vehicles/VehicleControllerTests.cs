@@ -225,3 +225,39 @@ public class VehicleControllerTests
         public void SetMuted(bool muted) => Muted = muted;
     }
 }
+
+public class SurfaceTests
+{
+    private static (float stopDistance, float slip) Drive(GroundSurface surface)
+    {
+        using var f = new RigFixture(trailerSections: 1, world: w => w.DefaultSurface = surface);
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.SecondsUntil(() => f.Vehicle.SpeedKmh >= 50);
+        // Sideways slip in a hard turn: the share of the velocity across the heading.
+        f.Script.Next = new VehicleInput { Throttle = 0.5f, Steer = 1 };
+        var slip = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            f.Host.Frame();
+            var v = f.Vehicle.Velocity;
+            var fwd = f.Root.Transform.Forward;
+            var flat = new Vector2(v.X, v.Z);
+            if (flat.Length() > 1) slip = MathF.Max(slip, MathF.Abs(Vector2.Dot(Vector2.Normalize(flat), new Vector2(fwd.Z, -fwd.X))));
+        }
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(6);
+        var p0 = f.Root.Transform.Position;
+        f.Script.Next = new VehicleInput { Brake = 1 };
+        f.SecondsUntil(() => f.Vehicle.SpeedKmh < 0.5f);
+        return (Vector3.Distance(p0, f.Root.Transform.Position), slip);
+    }
+
+    [Fact]
+    public void Snow_slides_and_takes_longer_to_stop_than_asphalt()
+    {
+        var asphalt = Drive(GroundSurface.Asphalt);
+        var snow = Drive(GroundSurface.Snow);
+        Assert.True(snow.slip > asphalt.slip * 2f, $"slip on snow {snow.slip:F2}, asphalt {asphalt.slip:F2}");
+        Assert.True(snow.stopDistance > asphalt.stopDistance * 1.8f, $"stopping on snow {snow.stopDistance:F0} m, asphalt {asphalt.stopDistance:F0} m");
+    }
+}

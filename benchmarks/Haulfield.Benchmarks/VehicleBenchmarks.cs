@@ -1,0 +1,92 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Benchmarks;
+
+/// <summary>
+/// Fifty trucks, each towing two trailer sections, driving circles on the drive-test terrain (height
+/// field, ramps, walls as physics colliders). One iteration is one physics step of every rig.
+/// Target: at most 0.5 ms a step.
+/// </summary>
+public sealed class FiftyRigsOnAHeightField : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    private readonly List<VehicleController> _rigs = new();
+    public string Name => "vehicles: 50 rigs with trailers, one physics step";
+
+    public void Setup()
+    {
+        _host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        _host.Runtime.MakeCurrent();
+        new DriveTestCourse().BuildColliders();
+        for (var i = 0; i < 50; i++)
+        {
+            // Spread over the terrain, off the solids, each on its own circle.
+            var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
+            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
+            RigBuilder.TrailerChain(root, "Tank0", 2);
+            var v = root.GetComponent<VehicleController>()!;
+            v.registerAsPlayerVehicle = false;
+            v.InputSource = new Circle(0.35f + (i % 5) * 0.1f, (i % 2 == 0 ? 1 : -1) * (0.3f + (i % 3) * 0.2f));
+            v.StartEngine();
+            _rigs.Add(v);
+        }
+        _host.RunFrames(120);
+    }
+
+    /// <summary>One frame of one fixed step: the rigs, then the physics world with their bodies and colliders.</summary>
+    public void Iteration()
+    {
+        var t = _host.Runtime.Time;
+        t.FixedDeltaTime = _host.FrameStep;
+        _host.Frame();
+    }
+
+    public void Teardown() => _host.Dispose();
+
+    private sealed class Circle(float throttle, float steer) : IVehicleInputSource
+    {
+        public VehicleInput Read(VehicleController vehicle, float dt) => new() { Throttle = throttle, Steer = steer };
+    }
+}
+
+/// <summary>The same fifty rigs stepped directly, without the rest of the frame: the vehicle model's own cost.</summary>
+public sealed class FiftyRigsVehicleStepOnly : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    private readonly List<VehicleController> _rigs = new();
+    public string Name => "vehicles: 50 rigs with trailers, vehicle model only";
+
+    public void Setup()
+    {
+        _host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        _host.Runtime.MakeCurrent();
+        new DriveTestCourse().BuildColliders();
+        for (var i = 0; i < 50; i++)
+        {
+            var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
+            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
+            RigBuilder.TrailerChain(root, "Tank0", 2);
+            var v = root.GetComponent<VehicleController>()!;
+            v.registerAsPlayerVehicle = false;
+            v.InputSource = new Steady();
+            v.StartEngine();
+            _rigs.Add(v);
+        }
+        _host.RunFrames(120);
+    }
+
+    public void Iteration()
+    {
+        _host.Runtime.MakeCurrent();
+        foreach (var v in _rigs) v.Step(0.02f);
+    }
+
+    public void Teardown() => _host.Dispose();
+
+    private sealed class Steady : IVehicleInputSource
+    {
+        public VehicleInput Read(VehicleController vehicle, float dt) => new() { Throttle = 0.4f, Steer = 0.5f };
+    }
+}

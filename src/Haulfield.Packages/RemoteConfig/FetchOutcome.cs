@@ -1,0 +1,8 @@
+namespace Haulfield.Packages.RemoteConfig;
+
+/// <summary>What one fetch came to: a configuration, or the cause it failed.</summary>
+internal readonly record struct FetchOutcome(RuntimeConfig? Config, string? Problem)
+{
+    public static FetchOutcome Ok(RuntimeConfig c) => new(c, null);
+    public static FetchOutcome Fail(string problem) => new(null, problem);
+}
