@@ -19,6 +19,10 @@ public static class WindowGame
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
+        // Anti-aliasing comes with the high quality level the player chose (saved by the menu): it must be
+        // asked for before the window opens, and it halves the frame rate of a software renderer.
+        var antiAliasing = rt.Prefs.GetInt("QualityLevel", -1) >= 2;
+        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (rt.Device.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Haulfield");
@@ -28,7 +32,7 @@ public static class WindowGame
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
+        rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, anti-aliasing {(antiAliasing ? "4x" : "off")}");
 
         var renderer = new SceneRenderer(rt.Log);
         var fonts = new FontSet(rt.Log);

@@ -68,11 +68,11 @@ public sealed class HeadlessHost : IDisposable
 
     // ----- Input ------------------------------------------------------------------------------------
 
-    /// <summary>A key goes down for the next frame and up on the one after.</summary>
+    /// <summary>A key goes down in the next frame and up in the one after, so it can be pressed again at once.</summary>
     public void PressKey(Key key)
     {
         Input.SetKey(key, true);
-        _heldKeys.Add((key, Runtime.Time.RealTime + FrameStep * 1.5));
+        _heldKeys.Add((key, Runtime.Time.RealTime + FrameStep * 0.5));
     }
 
     /// <summary>Holds a key for a number of real seconds of frames.</summary>

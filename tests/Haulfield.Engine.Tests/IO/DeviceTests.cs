@@ -66,4 +66,20 @@ public class DeviceTests
         Assert.Equal(1, w.Ups);
         Assert.InRange(w.HeldFrames, 29, 31);
     }
+
+    [Fact]
+    public void A_pressed_key_is_down_for_one_frame_and_can_be_pressed_again_on_the_next()
+    {
+        using var host = new HeadlessHost();
+        var w = new SceneObject("Watcher").AddComponent<KeyWatcher>();
+        host.Frame();
+        host.PressKey(Key.W);
+        host.Frame();
+        Assert.Equal((1, 0, 1), (w.Downs, w.Ups, w.HeldFrames));
+        host.Frame();
+        Assert.Equal((1, 1, 1), (w.Downs, w.Ups, w.HeldFrames));
+        host.PressKey(Key.W);
+        host.Frame();
+        Assert.Equal(2, w.Downs);
+    }
 }
