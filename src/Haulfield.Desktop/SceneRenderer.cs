@@ -137,7 +137,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlit = _useVertexColor = _farPlane = -1;
         SetFloat(_locFarPlane, ref _farPlane, 0);
 
-        _worldFog = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0);
+        // Fog is pulled in to end before the far clip, so the world fades out instead of being cut off.
+        var fogEnd = MathF.Min(settings.FogEnd, far * 0.95f);
+        var fogStart = MathF.Min(settings.FogStart, fogEnd * 0.6f);
+        _worldFog = new Vector3(fogStart, fogEnd, settings.Fog ? 1 : 0);
         SetFog(_worldFog);
         var frustum = cam.GetFrustum(aspect, far);
         // Opaque surfaces need no blending, and on a software renderer blending costs a read per pixel.

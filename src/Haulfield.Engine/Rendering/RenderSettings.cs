@@ -56,7 +56,7 @@ public sealed class RenderSettings : EngineSystem
     public SkyPalette Palette => SkyPalette.For(_sky);
 
     /// <summary>How much of a camera's far clip is drawn at a quality level (0 low, 1 medium, 2 high).</summary>
-    public static float DrawDistanceFactor(int quality) => quality <= 0 ? 0.7f : quality == 1 ? 0.85f : 1f;
+    public static float DrawDistanceFactor(int quality) => quality <= 0 ? 0.8f : quality == 1 ? 0.9f : 1f;
 
     /// <summary>Fog amount 0..1 at a distance from the camera, as the shader computes it.</summary>
     public float FogAmount(float distance)

@@ -137,6 +137,7 @@ public sealed class AnalyticsCollector
 
     private async Task<(bool ok, bool retryable, string cause)> PostAsync(string payload, CancellationToken token)
     {
+        if (!_runtime.Device.NetworkReachable) return (false, true, "the network is not reachable");
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
         cts.CancelAfter(_options.RequestTimeout);
         try

@@ -116,7 +116,7 @@ public sealed class Autopilot : IVehicleInputSource
         var ld = MathF.Max(1f, toGoal.Length());
         var right = new Vector2(fwd.Y, -fwd.X);
         var sinAlpha = Vector2.Dot(toGoal / ld, right);
-        var delta = MathF.Atan(2f * v.wheelBase * sinAlpha / ld) * GameMath.Rad2Deg;
+        var delta = MathF.Atan(2f * v.EffectiveWheelBase * sinAlpha / ld) * GameMath.Rad2Deg;
         var steer = Math.Clamp(delta / MathF.Max(1f, v.CurrentSteerLimit), -1f, 1f);
 
         // Speed plan: the slowest of what the curves ahead allow once braking distance is counted.

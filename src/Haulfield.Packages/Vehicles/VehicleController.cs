@@ -45,7 +45,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>How fast the wheels follow the steering input, full lock per second.</summary>
     public float steerSpeed = 2.2f;
     /// <summary>Total braking deceleration at full brake on asphalt, m/s².</summary>
-    public float brakeDeceleration = 6.5f;
+    public float brakeDeceleration = 5.5f;
     public float handbrakeDeceleration = 3.5f;
     public float dragArea = 6.0f;
     public float wheelBase = 4.2f;
@@ -375,7 +375,8 @@ public sealed class VehicleController : Behaviour
         RefreshSections();
 
         var source = ResolvedInput;
-        var raw = source?.Read(this, dt) ?? default;
+        // Nobody driving: the parking brake holds it.
+        var raw = source?.Read(this, dt) ?? new VehicleInput { Handbrake = 1 };
         if (!canControl) raw = default;
         if (_throttleCut) raw.Throttle = 0;
         if (_brakeLocked) { raw.Brake = 1; raw.Handbrake = 1; }
@@ -505,6 +506,8 @@ public sealed class VehicleController : Behaviour
         // Resistances slow towards zero without passing it.
         var decel = SurfaceGrip.Rolling(_surface) * Gravity + 0.5f * 1.2f * dragArea * vf * vf / m;
         decel += brake * brakeDeceleration * traction + Math.Clamp(input.Handbrake, 0, 1) * handbrakeDeceleration * traction;
+        // Tyres scrub speed off in a turn: a heavy rig cannot carry its speed round a bend.
+        decel += 0.07f * MathF.Abs(vf * _yawRate);
         if (!geared && _engineRunning && !NGear) decel += 0.15f; // engine braking through a gear change
         if (_airborne) decel = 0.5f * 1.2f * dragArea * vf * vf / m;
         vf = GameMath.MoveTowards(vf, 0, decel * dt);
@@ -517,7 +520,7 @@ public sealed class VehicleController : Behaviour
 
         // Yaw from the bicycle model, capped by what the tyres can hold at this speed.
         var steerRad = SteerAngle * GameMath.Deg2Rad;
-        var targetYawRate = vf * MathF.Tan(steerRad) / MathF.Max(1f, wheelBase + RigLengthPenalty());
+        var targetYawRate = vf * MathF.Tan(steerRad) / EffectiveWheelBase;
         var maxYawRate = traction * Gravity * 0.9f / MathF.Max(1.5f, MathF.Abs(vf));
         targetYawRate = Math.Clamp(targetYawRate, -maxYawRate, maxYawRate);
         var response = _airborne ? 0f : 3f + 9f * traction;
@@ -553,6 +556,9 @@ public sealed class VehicleController : Behaviour
         FollowGround(ref pos, dt, h);
         Transform.Position = pos;
     }
+
+    /// <summary>The wheel base the rig turns with: the tow unit's, lengthened by the trailers it drags.</summary>
+    public float EffectiveWheelBase => MathF.Max(1f, wheelBase + RigLengthPenalty());
 
     /// <summary>Longer rigs answer the wheel more slowly: each active section adds to the turning length.</summary>
     private float RigLengthPenalty()

@@ -137,7 +137,12 @@ public class AdsRemoteConfigManagerTests
     [Fact]
     public void A_destroyed_manager_takes_no_more_configurations_and_the_first_one_stays_the_instance()
     {
-        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, """{"HideAllAds": true}"""));
+        using var answer = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(_ =>
+        {
+            answer.Wait(TimeSpan.FromSeconds(10)); // held until the first manager is gone
+            return new LoopbackResponse(200, """{"HideAllAds": true}""");
+        });
         using var host = ServicesHost.Start(TestHosts.NewDataFolder(), server.Url);
         var first = Manager(host);
         var second = new SceneObject("Second").AddComponent<AdsRemoteConfigManager>();
@@ -146,6 +151,7 @@ public class AdsRemoteConfigManagerTests
 
         SceneObject.Destroy(first.Owner);
         host.Frame();
+        answer.Set();
         Assert.True(host.RunUntilWorked(() => RemoteConfigService.Current.CompletedFetches == 2));
 
         Assert.False(first.HideAllAds);

@@ -109,7 +109,6 @@ public class AnalyticsServiceTests
         Directory.CreateDirectory(Path.Combine(folder, AnalyticsPlatform.SinkFileName));
         using var host = ServicesHost.Start(folder);
         host.RunSeconds(0.5);
-        Thread.Sleep(50);
         AnalyticsEvents.MainMenuStarted().Send();
         host.RunSeconds(1);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Haulfield.Game.Analytics;
 using Haulfield.Game.App;
 using Haulfield.Packages.Analytics;
 using Haulfield.Packages.Messaging;
@@ -23,7 +24,14 @@ public class ServicesScenarioTests
             var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(report, "report.json"))).RootElement;
             Assert.Equal("MainMenu", json.GetProperty("scene").GetString());
             Assert.Contains("SavedGame.json:", json.GetProperty("save").GetString());
-            Assert.True(File.Exists(Path.Combine(data, AnalyticsPlatform.SinkFileName)));
+            // Whatever the screens on the way sent is spelled as catalogued.
+            foreach (var line in File.ReadAllLines(Path.Combine(data, AnalyticsPlatform.SinkFileName)))
+            {
+                var e = JsonDocument.Parse(line).RootElement;
+                if (!e.TryGetProperty("name", out var name)) continue;
+                var sent = new AnalyticsEvent(name.GetString()!, e.GetProperty("parameter").GetString()!, e.GetProperty("value").GetString()!);
+                Assert.True(AnalyticsEvents.IsCatalogued(sent), $"{sent} is not in the catalogue");
+            }
         }
         finally { Directory.Delete(data, true); }
     }

@@ -121,6 +121,21 @@ public class AnalyticsPlatformTests
     }
 
     [Fact]
+    public void Offline_nothing_is_posted()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200));
+        using var host = TestHosts.Create();
+        host.Runtime.Device.NetworkOverride = false;
+        var p = ReadyPlatform(host, server.Url, new AnalyticsCollectorOptions { BatchDelay = TimeSpan.FromMilliseconds(10), MaxRetries = 1, RetryBackoff = TimeSpan.FromMilliseconds(5) });
+
+        p.LogEvent("e", "p", "v");
+        Assert.True(host.RunUntilWorked(() => p.Collector!.GivenUp == 1));
+
+        Assert.Empty(server.Requests);
+        Assert.True(host.Runtime.Log.Contains("the network is not reachable", LogLevel.Warning));
+    }
+
+    [Fact]
     public void The_queue_is_bounded_by_dropping_the_oldest_waiting_events()
     {
         using var host = TestHosts.Create();

@@ -34,7 +34,7 @@ public class AutopilotTests
 
         Assert.True(ok, $"not finished: progress {pilot.Progress:F0} of {pilot.PathLength:F0} m at {v.Transform.Position}");
         Assert.Equal(1, completed);
-        Assert.True(worstOffRoad < DriveTestCourse.RoadHalfWidth, $"left the road by {worstOffRoad:F1} m");
+        Assert.True(worstOffRoad < DriveTestCourse.RoadHalfWidth / 2, $"{worstOffRoad:F1} m off the centre line");
         Assert.True(top > 40f, $"top speed {top:F0}");
         Assert.True(Vector3.Distance(v.Transform.Position, course.SpawnPosition) < 6f, $"stopped {Vector3.Distance(v.Transform.Position, course.SpawnPosition):F1} m from the end at {v.Transform.Position}, took {host.Runtime.Time.GameTime:F0} s");
         Assert.True(v.SpeedKmh < 1f);

@@ -70,13 +70,13 @@ public class TrailerTests
     }
 
     [Fact]
-    public void A_longer_rig_cuts_further_inside_the_turn()
+    public void A_longer_rig_turns_wider_and_cuts_further_inside_the_turn()
     {
-        static float OffTracking(int sections)
+        static (float radius, float offTracking) Turn(int sections)
         {
             using var f = new RigFixture(trailerSections: sections);
-            f.Script.Next = new VehicleInput { Throttle = 0.3f, Steer = 1 };
-            f.Run(40);
+            f.Script.Next = new VehicleInput { Throttle = 0.3f, Steer = 0.5f };
+            f.Run(60);
             // Centre of the steady circle from three positions of the truck.
             var p = new Vector2[3];
             for (var i = 0; i < 3; i++)
@@ -88,12 +88,13 @@ public class TrailerTests
             var truckRadius = Vector2.Distance(c, p[0]);
             var last = f.Vehicle.ActiveTrailerSections[^1];
             var axle = last.Transform.TransformPoint(new Vector3(0, 0, last.axleOffset));
-            return truckRadius - Vector2.Distance(c, new Vector2(axle.X, axle.Z));
+            return (truckRadius, truckRadius - Vector2.Distance(c, new Vector2(axle.X, axle.Z)));
         }
-        var one = OffTracking(1);
-        var three = OffTracking(3);
+        var (r1, one) = Turn(1);
+        var (r3, three) = Turn(3);
         Assert.True(one > 1f, $"one section cuts in by {one:F1} m");
         Assert.True(three > one + 1f, $"three sections cut in by {three:F1} m, one by {one:F1} m");
+        Assert.True(r3 > r1 + 2f, $"same steering, turning radius {r1:F1} m with one section and {r3:F1} m with three");
     }
 
     private static Vector2 Circumcentre(Vector2 a, Vector2 b, Vector2 c)

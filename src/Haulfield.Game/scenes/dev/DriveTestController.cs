@@ -8,11 +8,14 @@ namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>
 /// Keys of the drive test: P autopilot round the loop, M north-up or heading-up map, G automatic or
-/// manual gears, U km/h or mph, T steering mode, H left-handed controls, L gas slider, N trailer sections.
+/// manual gears, U km/h or mph, T steering mode, H left-handed controls, L gas slider, N trailer sections,
+/// V truck or tractor.
 /// </summary>
 public sealed class DriveTestController : Behaviour
 {
     public VehicleController? vehicle;
+    public List<VehicleController> vehicles = new();
+    public VehicleCamera? followCamera;
     public Minimap? minimap;
     public List<Vector3> loop = new();
     public Text? status;
@@ -41,6 +44,7 @@ public sealed class DriveTestController : Behaviour
         if (Input.GetKeyDown(Key.H)) s.LeftHanded = !s.LeftHanded;
         if (Input.GetKeyDown(Key.L)) s.GasSlider = !s.GasSlider;
         if (Input.GetKeyDown(Key.N)) CycleSections(v);
+        if (Input.GetKeyDown(Key.V)) SwapVehicle(v);
         if (_pilot is { Finished: true })
         {
             Autopilot.Disengage(v);
@@ -73,6 +77,24 @@ public sealed class DriveTestController : Behaviour
         Log.Info("Autopilot: driving the loop");
     }
 
+    /// <summary>Hands the player's controls, the camera and the map to the next vehicle of the test.</summary>
+    private void SwapVehicle(VehicleController current)
+    {
+        if (vehicles.Count < 2) return;
+        if (_pilot != null) ToggleAutopilot(current);
+        var next = vehicles[(vehicles.IndexOf(current) + 1) % vehicles.Count];
+        if (!next.Exists()) return;
+        vehicle = next;
+        next.SetAsPlayerVehicle();
+        if (followCamera != null)
+        {
+            followCamera.target = next;
+            followCamera.Snap();
+        }
+        if (minimap != null) minimap.target = next.Transform;
+        _sections = next.ActiveTrailerSections.Count;
+    }
+
     private void CycleSections(VehicleController v)
     {
         var chain = v.Owner.FindChild("Tank0");
@@ -89,6 +111,6 @@ public sealed class DriveTestController : Behaviour
         return string.Create(ic,
             $"<color=#ffc22e>W/S</color> drive  <color=#ffc22e>A/D</color> steer  <color=#ffc22e>Space</color> handbrake  <color=#ffc22e>R</color> reset  <color=#ffc22e>E</color> engine  <color=#ffc22e>C</color> look back  right-drag orbit\n" +
             $"<color=#ffc22e>G</color> gears {(s.AutomaticGear ? "auto" : "manual (Q/Z)")}  <color=#ffc22e>U</color> {Speedometer.UnitLabel(s.SpeedUnit)}  <color=#ffc22e>T</color> {s.SteeringMode}  <color=#ffc22e>H</color> {(s.LeftHanded ? "left" : "right")}-handed  <color=#ffc22e>L</color> gas slider  <color=#ffc22e>M</color> map {(minimap?.headingUp == true ? "heading" : "north")}-up\n" +
-            $"<color=#ffc22e>N</color> trailers {v.ActiveTrailerSections.Count}  surface {v.Surface}  articulation {art:0}°{(v.Jackknifed ? " JACKKNIFED" : "")}  {pilot}");
+            $"<color=#ffc22e>V</color> {v.kind}  <color=#ffc22e>N</color> trailers {v.ActiveTrailerSections.Count}  surface {v.Surface}  articulation {art:0}°{(v.Jackknifed ? " JACKKNIFED" : "")}  {pilot}");
     }
 }

@@ -8,8 +8,8 @@ namespace Haulfield.Game.SceneBuilders;
 /// <summary>
 /// The proving ground (--scene DriveTest): rolling terrain around a road loop with a hump, a jump ramp,
 /// a snow stretch, crates and cones and a parking bay; the player's truck with a two-section trailer,
-/// the follow camera, the HUD gauge, the minimap and the on-screen controls. P hands driving to the
-/// autopilot around the loop and back.
+/// a tractor with a farm trailer to swap to, the follow camera, the HUD gauge, the minimap and the
+/// on-screen controls. P hands driving to the autopilot around the loop and back.
 /// </summary>
 public sealed class DriveTestScene : ISceneBuilder
 {
@@ -45,6 +45,12 @@ public sealed class DriveTestScene : ISceneBuilder
         var vehicle = truck.GetComponent<VehicleController>()!;
         vehicle.SetAsPlayerVehicle();
 
+        // A tractor with a farm trailer parked in the infield: V swaps to it.
+        var tractor = RigBuilder.Tractor("Tractor", new Vector3(-40, 0, -52), 90);
+        RigBuilder.TrailerChain(tractor, "Tank0", 1, TrailerStyle.FarmTrailer, new Color(0.75f, 0.2f, 0.15f));
+        tractor.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Other; m.color = new Color(0.3f, 0.9f, 1f); m.size = 10; });
+        var tractorVehicle = tractor.GetComponent<VehicleController>()!;
+
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = course.SpawnPosition + new Vector3(-20, 8, 0);
         camObj.AddComponent<Camera>(c => { c.FieldOfView = 58; c.FarClip = 400; });
@@ -72,6 +78,8 @@ public sealed class DriveTestScene : ISceneBuilder
         controller.AddComponent<DriveTestController>(d =>
         {
             d.vehicle = vehicle;
+            d.vehicles = new List<VehicleController> { vehicle, tractorVehicle };
+            d.followCamera = camObj.GetComponent<VehicleCamera>();
             d.minimap = minimap;
             d.loop = course.LoopPoints.ToList();
             d.status = ui;
