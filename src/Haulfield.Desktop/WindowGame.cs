@@ -10,13 +10,88 @@ public static class WindowGame
 {
     public static int Run(LaunchOptions options)
     {
-        using var runtime = new EngineRuntime(GameSetup.EngineOptionsFor(options, headless: false));
-        var rt = runtime;
+        GameSetup.CheckRunTargets(options);
+        var scenario = options.Script != null ? GameSetup.LoadScenario(options.Script) : null;
+        using var rt = new EngineRuntime(GameSetup.EngineOptionsFor(options, headless: false));
         rt.HasWindow = true;
         rt.Device.CanOpenBrowser = true;
         GameSetup.Configure(rt, options);
         var startScene = GameSetup.StartScene(rt, options);
 
+        if (!OpenWindow(rt)) return 3;
+        var window = new WindowParts(rt);
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var timedemo = options.Timedemo != null ? new FrameTimeStats() : null;
+        var stats = new FrameStats();
+        var screenshotTaken = false;
+        try
+        {
+            rt.Device.ScreenWidth = Raylib.GetScreenWidth();
+            rt.Device.ScreenHeight = Raylib.GetScreenHeight();
+            rt.Scenes.LoadImmediately(startScene);
+
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            var targetFps = int.MinValue;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            while (!Raylib.WindowShouldClose() && !rt.Device.QuitRequested)
+            {
+                if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = (float)(now - last);
+                last = now;
+                if (rt.Time.FrameCount > 0)
+                {
+                    stats.Add(dt * 1000);
+                    timedemo?.Add(dt * 1000);
+                }
+                if (rt.Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = rt.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
+                }
+                HandleWindowKeys(rt);
+                rt.Device.ScreenWidth = Raylib.GetScreenWidth();
+                rt.Device.ScreenHeight = Raylib.GetScreenHeight();
+                window.Input.Update(rt.Input);
+
+                window.Guard("Frame", () => rt.Step(rt.Time.FrameCount == 0 ? 0 : dt));
+                window.Guard("Audio", () => window.Audio.Update(rt.FindSystem<AudioSystem>()));
+
+                var lastFrame = options.Frames is { } n && rt.Time.FrameCount >= n
+                                || options.Seconds is { } s && rt.Time.RealTime >= s;
+                Raylib.BeginDrawing();
+                window.Draw();
+                if (lastFrame && options.Screenshot != null) screenshotTaken = Screenshot.Save(options.Screenshot, rt.Log);
+                Raylib.EndDrawing();
+                if (lastFrame) break;
+            }
+            // However the run ended (closed, quit, scenario done), the picture asked for is of its last frame.
+            if (options.Screenshot != null && !screenshotTaken)
+            {
+                Raylib.BeginDrawing();
+                window.Draw();
+                Screenshot.Save(options.Screenshot, rt.Log);
+                Raylib.EndDrawing();
+            }
+            rt.Log.Info($"Window run: {stats.Summary()}; last frame {window.Renderer.DrawCalls} draw calls, {window.Renderer.Triangles} triangles, " +
+                        $"{window.Painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
+            if (timedemo != null)
+            {
+                timedemo.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                Console.Out.WriteLine(timedemo.ToJsonLine(options.Timedemo!, "window"));
+            }
+        }
+        finally
+        {
+            window.Dispose();
+            Raylib.CloseWindow();
+        }
+        return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the window was closed or the run's limit was reached");
+    }
+
+    private static bool OpenWindow(EngineRuntime rt)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Anti-aliasing comes with the high quality level the player chose (saved by the menu): it must be
@@ -29,76 +104,11 @@ public static class WindowGame
         if (!Raylib.IsWindowReady())
         {
             rt.Log.Error("The window could not be opened (no display?); try --headless");
-            return 3;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, anti-aliasing {(antiAliasing ? "4x" : "off")}");
-
-        var renderer = new SceneRenderer(rt.Log);
-        var fonts = new FontSet(rt.Log);
-        var ui = rt.GetSystem<UiSystem>();
-        ui.TextMeasurer = fonts;
-        var painter = new UiPainter(fonts, renderer.Textures);
-        renderer.Particles = new ParticlePainter(renderer.Textures);
-        var audio = new AudioOutput(rt.Log);
-        var input = new InputMapper();
-        var stats = new FrameStats();
-        var targetFps = int.MinValue;
-        try
-        {
-            rt.Device.ScreenWidth = Raylib.GetScreenWidth();
-            rt.Device.ScreenHeight = Raylib.GetScreenHeight();
-            rt.Scenes.LoadImmediately(startScene);
-
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalSeconds;
-            var errors = 0;
-            while (!Raylib.WindowShouldClose() && !rt.Device.QuitRequested)
-            {
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = (float)(now - last);
-                last = now;
-                if (rt.Time.FrameCount > 0) stats.Add(dt * 1000);
-
-                if (rt.Time.TargetFrameRate != targetFps)
-                {
-                    targetFps = rt.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
-                }
-                HandleWindowKeys(rt);
-                rt.Device.ScreenWidth = Raylib.GetScreenWidth();
-                rt.Device.ScreenHeight = Raylib.GetScreenHeight();
-                input.Update(rt.Input);
-
-                try { rt.Step(rt.Time.FrameCount == 0 ? 0 : dt); }
-                catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Frame failed: {e}"); }
-
-                try { audio.Update(rt.FindSystem<AudioSystem>()); }
-                catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Audio failed: {e}"); }
-
-                var lastFrame = options.Frames is { } n && rt.Time.FrameCount >= n
-                                 || options.Seconds is { } s && rt.Time.RealTime >= s;
-                Raylib.BeginDrawing();
-                try
-                {
-                    renderer.Render(rt, rt.Device.ScreenWidth, rt.Device.ScreenHeight);
-                    painter.Draw(ui.BuildDrawList());
-                }
-                catch (Exception e) { if (errors++ < 20) rt.Log.Error($"Drawing failed: {e}"); }
-                if (lastFrame && options.Screenshot != null) Screenshot.Save(options.Screenshot, rt.Log);
-                Raylib.EndDrawing();
-                if (lastFrame) break;
-            }
-            rt.Log.Info($"Window run: {stats.Summary()}; last frame {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
-        }
-        finally
-        {
-            audio.Dispose();
-            fonts.Dispose();
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
-        return 0;
+        return true;
     }
 
     private static void HandleWindowKeys(EngineRuntime rt)

@@ -18,7 +18,12 @@ public sealed record SkyPalette(
     float CloudCover,
     bool Stars)
 {
-    public static SkyPalette For(SkyKind kind) => kind switch
+    private static readonly SkyPalette[] Palettes = Enum.GetValues<SkyKind>().Select(Make).ToArray();
+
+    /// <summary>The palette of a sky kind (shared: palettes never change).</summary>
+    public static SkyPalette For(SkyKind kind) => (uint)kind < (uint)Palettes.Length ? Palettes[(int)kind] : Palettes[0];
+
+    private static SkyPalette Make(SkyKind kind) => kind switch
     {
         SkyKind.Cloudy => new(kind, Rgb(0x7d8a96), Rgb(0xb9c0c6), Rgb(0x6f7468), Rgb(0xe8e8e0), 0.05f, false, Rgb(0xd8dce0), 0.55f, Rgb(0x8a9098), Rgb(0xaeb4ba), 0.85f, false),
         SkyKind.Evening => new(kind, Rgb(0x3b4a7a), Rgb(0xf29a5c), Rgb(0x5a4a40), Rgb(0xffd27a), 0.09f, false, Rgb(0xffb070), 0.9f, Rgb(0x6a5a6a), Rgb(0xd89070), 0.25f, false),

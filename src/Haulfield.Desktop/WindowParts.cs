@@ -1,0 +1,53 @@
+using Haulfield.Engine;
+
+namespace Haulfield.Desktop;
+
+/// <summary>What the window host owns while the window is open: renderer, font, UI painter, input and audio.</summary>
+internal sealed class WindowParts : IDisposable
+{
+    private readonly EngineRuntime _rt;
+    private readonly UiSystem _ui;
+    private int _errors;
+
+    public WindowParts(EngineRuntime rt)
+    {
+        _rt = rt;
+        Renderer = new SceneRenderer(rt.Log);
+        Fonts = new FontSet(rt.Log);
+        _ui = rt.GetSystem<UiSystem>();
+        _ui.TextMeasurer = Fonts;
+        Painter = new UiPainter(Fonts, Renderer.Textures);
+        Renderer.Particles = new ParticlePainter(Renderer.Textures);
+        Audio = new AudioOutput(rt.Log);
+    }
+
+    public SceneRenderer Renderer { get; }
+    public FontSet Fonts { get; }
+    public UiPainter Painter { get; }
+    public InputMapper Input { get; } = new();
+    public AudioOutput Audio { get; }
+
+    /// <summary>The 3D view, then the UI over it.</summary>
+    public void Draw() => Guard("Drawing", () =>
+    {
+        Renderer.Render(_rt, _rt.Device.ScreenWidth, _rt.Device.ScreenHeight);
+        Painter.Draw(_ui.BuildDrawList());
+    });
+
+    /// <summary>Runs one part of the frame; a failure is logged (the first few times) and the game goes on.</summary>
+    public void Guard(string what, Action part)
+    {
+        try { part(); }
+        catch (Exception e)
+        {
+            if (_errors++ < 20) _rt.Log.Error($"{what} failed: {e}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Fonts.Dispose();
+        Renderer.Dispose();
+    }
+}
