@@ -55,6 +55,8 @@ public sealed class Scenario
             if (words.Count == 0) continue;
             steps.Add(ParseStep(words, lines[i].Trim(), name, lineNo));
         }
+        // A file with nothing to do is a mistake (a wrong path, a truncated file), not a pass.
+        if (steps.Count == 0) throw new ScenarioException($"{name}: the scenario has no steps");
         return new Scenario(name, steps);
     }
 

@@ -34,13 +34,18 @@ public sealed partial class BuildSettings
     {
         var s = new BuildSettings();
         var shipped = rt.Content.Resolve(FileName);
-        if (File.Exists(shipped)) s.Apply(Read(() => File.ReadAllText(shipped), shipped, rt.Log), shipped, rt.Log);
+        JsonElement? shippedRoot = null;
+        if (File.Exists(shipped))
+        {
+            shippedRoot = Read(() => File.ReadAllText(shipped), shipped, rt.Log);
+            s.Apply(shippedRoot, shipped, rt.Log, known: null);
+        }
         else rt.Log.Warning($"Build settings {shipped} not found; using built-in defaults.");
 
         if (rt.Files != null && rt.Files.Exists(FileName))
         {
             var local = rt.Files.Resolve(FileName);
-            s.Apply(Read(() => rt.Files.ReadAllText(FileName), local, rt.Log), local, rt.Log);
+            s.Apply(Read(() => rt.Files.ReadAllText(FileName), local, rt.Log), local, rt.Log, KnownKeys(shippedRoot));
         }
         return s;
     }
@@ -60,11 +65,32 @@ public sealed partial class BuildSettings
         return null;
     }
 
-    private void Apply(JsonElement? root, string path, Logger log)
+    /// <summary>
+    /// The settings a local file may override: this class's own and every member the shipped file lists.
+    /// Null (anything goes) when the shipped file could not be read.
+    /// </summary>
+    private static HashSet<string>? KnownKeys(JsonElement? shipped)
+    {
+        if (shipped is not { } r) return null;
+        var keys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            nameof(privacyPolicyLink), nameof(termsLink), nameof(storeBaseAddress), nameof(applicationIdentifier),
+        };
+        foreach (var m in r.EnumerateObject()) keys.Add(m.Name);
+        return keys;
+    }
+
+    private void Apply(JsonElement? root, string path, Logger log, HashSet<string>? known)
     {
         if (root is not { } r) return;
         foreach (var m in r.EnumerateObject())
         {
+            // A misspelt name would otherwise be taken in silently and change nothing.
+            if (known != null && !known.Contains(m.Name))
+            {
+                log.Warning($"Build setting '{m.Name}' in {path} is not a setting of this game (names are case-sensitive); ignored.");
+                continue;
+            }
             if (m.Value.ValueKind != JsonValueKind.String)
             {
                 log.Warning($"Build setting '{m.Name}' in {path} is not text; ignored.");

@@ -59,6 +59,23 @@ public sealed class GameManager
         set => Counts.Farming = value;
     }
 
+    /// <summary>
+    /// The first-use initialisation of the progress: a new default record, the save file loaded over it,
+    /// and <see cref="Initialized"/> set.
+    /// </summary>
+    public void InitializeProgress()
+    {
+        SaveData.Instance = new SaveData();
+        QAV_SaveLoad.LoadProgress();
+        Initialized = true;
+    }
+
+    /// <summary>What every scene that can start a run does first: loads the progress unless this run already has.</summary>
+    public void EnsureProgressLoaded()
+    {
+        if (!Initialized) InitializeProgress();
+    }
+
     public void TaskComplete() => Log.Info("game manager Task Complete called");
 
     /// <summary>Ends the level in play as lost; a second loss of the same level only warns.</summary>

@@ -41,13 +41,11 @@ public static class SaveDataJson
             w.WriteNumber(nameof(SaveData.FarmingLevel), d.FarmingLevel);
 
             w.WriteStartArray(nameof(SaveData.playersTrucks));
-            foreach (var p in d.playersTrucks ?? new())
-                WriteAttributes(w, p?.Name, p?.ExhaustColor, p?.SelectedWheelIndex ?? -1, p?.Locked ?? false);
+            foreach (var p in d.playersTrucks ?? new()) WriteAttributes(w, p);
             w.WriteEndArray();
 
             w.WriteStartArray(nameof(SaveData.trailer));
-            foreach (var t in d.trailer ?? new())
-                WriteAttributes(w, t?.Name, t?.ExhaustColor, t?.SelectedWheelIndex ?? -1, t?.Locked ?? false);
+            foreach (var t in d.trailer ?? new()) WriteAttributes(w, t);
             w.WriteEndArray();
 
             w.WriteStartArray(nameof(SaveData.gameModes));
@@ -91,13 +89,13 @@ public static class SaveDataJson
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void WriteAttributes(Utf8JsonWriter w, string? name, string? exhaust, int wheel, bool locked)
+    private static void WriteAttributes(Utf8JsonWriter w, CatalogueItemSaveableAttributes? a)
     {
         w.WriteStartObject();
-        w.WriteString(nameof(PlayerSaveableAttributes.Name), name ?? "");
-        w.WriteString(nameof(PlayerSaveableAttributes.ExhaustColor), exhaust ?? "");
-        w.WriteNumber(nameof(PlayerSaveableAttributes.SelectedWheelIndex), wheel);
-        w.WriteBoolean(nameof(PlayerSaveableAttributes.Locked), locked);
+        w.WriteString(nameof(CatalogueItemSaveableAttributes.Name), a?.Name ?? "");
+        w.WriteString(nameof(CatalogueItemSaveableAttributes.ExhaustColor), a?.ExhaustColor ?? "");
+        w.WriteNumber(nameof(CatalogueItemSaveableAttributes.SelectedWheelIndex), a?.SelectedWheelIndex ?? -1);
+        w.WriteBoolean(nameof(CatalogueItemSaveableAttributes.Locked), a?.Locked ?? false);
         w.WriteEndObject();
     }
 
@@ -128,10 +126,10 @@ public static class SaveDataJson
                 case nameof(SaveData.Coins): r.Int(m.Name, v, ref d.Coins); break;
                 case nameof(SaveData.FarmingLevel): r.Int(m.Name, v, ref d.FarmingLevel); break;
                 case nameof(SaveData.playersTrucks):
-                    if (r.Array<PlayerSaveableAttributes>(m.Name, v, ReadPlayer, out var trucks)) d.playersTrucks = trucks.ToList();
+                    if (r.Array<PlayerSaveableAttributes>(m.Name, v, ReadAttributes, out var trucks)) d.playersTrucks = trucks.ToList();
                     break;
                 case nameof(SaveData.trailer):
-                    if (r.Array<TrailerSaveableAttributes>(m.Name, v, ReadTrailer, out var trailers)) d.trailer = trailers.ToList();
+                    if (r.Array<TrailerSaveableAttributes>(m.Name, v, ReadAttributes, out var trailers)) d.trailer = trailers.ToList();
                     break;
                 case nameof(SaveData.gameModes):
                     if (r.Array<ModeSelectionSaveableAttributes>(m.Name, v, ReadMode, out var modes)) d.gameModes = modes;
@@ -154,32 +152,17 @@ public static class SaveDataJson
         }
     }
 
-    private static bool ReadPlayer(JsonElement e, MemberReader r, out PlayerSaveableAttributes p)
+    private static bool ReadAttributes<T>(JsonElement e, MemberReader r, out T a) where T : CatalogueItemSaveableAttributes, new()
     {
-        p = new PlayerSaveableAttributes();
+        a = new T();
         if (e.ValueKind != JsonValueKind.Object) return false;
         foreach (var m in e.EnumerateObject())
             switch (m.Name)
             {
-                case nameof(PlayerSaveableAttributes.Name): r.String(m.Name, m.Value, ref p.Name); break;
-                case nameof(PlayerSaveableAttributes.ExhaustColor): r.String(m.Name, m.Value, ref p.ExhaustColor); break;
-                case nameof(PlayerSaveableAttributes.SelectedWheelIndex): r.Int(m.Name, m.Value, ref p.SelectedWheelIndex); break;
-                case nameof(PlayerSaveableAttributes.Locked): r.Bool(m.Name, m.Value, ref p.Locked); break;
-            }
-        return true;
-    }
-
-    private static bool ReadTrailer(JsonElement e, MemberReader r, out TrailerSaveableAttributes t)
-    {
-        t = new TrailerSaveableAttributes();
-        if (e.ValueKind != JsonValueKind.Object) return false;
-        foreach (var m in e.EnumerateObject())
-            switch (m.Name)
-            {
-                case nameof(TrailerSaveableAttributes.Name): r.String(m.Name, m.Value, ref t.Name); break;
-                case nameof(TrailerSaveableAttributes.ExhaustColor): r.String(m.Name, m.Value, ref t.ExhaustColor); break;
-                case nameof(TrailerSaveableAttributes.SelectedWheelIndex): r.Int(m.Name, m.Value, ref t.SelectedWheelIndex); break;
-                case nameof(TrailerSaveableAttributes.Locked): r.Bool(m.Name, m.Value, ref t.Locked); break;
+                case nameof(CatalogueItemSaveableAttributes.Name): r.String(m.Name, m.Value, ref a.Name); break;
+                case nameof(CatalogueItemSaveableAttributes.ExhaustColor): r.String(m.Name, m.Value, ref a.ExhaustColor); break;
+                case nameof(CatalogueItemSaveableAttributes.SelectedWheelIndex): r.Int(m.Name, m.Value, ref a.SelectedWheelIndex); break;
+                case nameof(CatalogueItemSaveableAttributes.Locked): r.Bool(m.Name, m.Value, ref a.Locked); break;
             }
         return true;
     }

@@ -24,12 +24,7 @@ public sealed class QAV_SplashScreen : Behaviour
         StartRoutine(StartGame());
     }
 
-    public void InitializeGame()
-    {
-        SaveData.Instance = new SaveData();
-        QAV_SaveLoad.LoadProgress();
-        GameManager.Instance.Initialized = true;
-    }
+    public void InitializeGame() => GameManager.Instance.InitializeProgress();
 
     public IEnumerator StartGame()
     {

@@ -13,12 +13,7 @@ public sealed class SessionCoinsDisplay : Behaviour
 
     protected override void OnStart()
     {
-        if (!GameManager.Instance.Initialized)
-        {
-            SaveData.Instance = new SaveData();
-            QAV_SaveLoad.LoadProgress();
-            GameManager.Instance.Initialized = true;
-        }
+        GameManager.Instance.EnsureProgressLoaded();
         ScreenFader.Instance?.FadeOut(1, null, true);
         UpdateCoins();
     }

@@ -51,7 +51,7 @@ public sealed class DriveTestCourse
     public IReadOnlyList<VehicleBox> Solids { get; }
 
     /// <summary>Snow on the east side: minX, minZ, maxX, maxZ.</summary>
-    public (float MinX, float MinZ, float MaxX, float MaxZ) SnowArea => (HalfX - 12, -45, HalfX + 12, 40);
+    public (float MinX, float MinZ, float MaxX, float MaxZ) SnowArea => (HalfX - 14, -44, HalfX + 14, 40); // on whole terrain cells
     public Vector3 BayCenter => new(40, 0, -HalfZ + RoadHalfWidth + 2 + BayLength / 2);
     public const float BayWidth = 6f, BayLength = 24f;
 

@@ -11,7 +11,7 @@ namespace Haulfield.Packages.Vehicles;
 public sealed class PlayerDrivingInput : IVehicleInputSource
 {
     private const float StickDeadZone = 0.12f;
-    private float _keySteer;
+    private float _keySteer, _pointerTilt;
 
     public static PlayerDrivingInput Instance => EngineRuntime.Current.Singleton(() => new PlayerDrivingInput());
 
@@ -83,10 +83,13 @@ public sealed class PlayerDrivingInput : IVehicleInputSource
             var x = input.GetAxis(GamepadAxis.LeftX);
             return MathF.Abs(x) > StickDeadZone ? x : 0;
         }
+        // While the pointer works an on-screen control (a pedal), the tilt stays where it was.
+        if (EngineRuntime.Current.FindSystem<UiSystem>() is { IsPointerOverUi: true }) return _pointerTilt;
         var w = Math.Max(1, EngineRuntime.Current.Device.ScreenWidth);
         var p = input.PointerPosition.X / w * 2f - 1f;
         // A small dead zone in the middle lets the pointer rest without steering.
-        return MathF.Abs(p) < 0.06f ? 0 : Math.Clamp(p, -1, 1);
+        _pointerTilt = MathF.Abs(p) < 0.06f ? 0 : Math.Clamp(p, -1, 1);
+        return _pointerTilt;
     }
 
     /// <summary>Once a frame for the player's vehicle: reset, engine, manual gears.</summary>

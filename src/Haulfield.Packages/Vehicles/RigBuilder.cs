@@ -48,7 +48,7 @@ public static class RigBuilder
             v.finalDriveRatio = 4.6f;
             v.wheelRadius = 0.8f;
             v.maxSpeed = 40f;
-            v.maxReverseSpeed = 12f;
+            v.maxReverseSpeed = 9f;
             v.maxSteerAngle = 45f;
             v.highSpeedSteerAngle = 20f;
             v.highSpeedSteerAngleAtSpeed = 40f;

@@ -50,10 +50,10 @@ public sealed class VehicleCamera : Behaviour
     }
 
     /// <summary>The distance the camera actually keeps: the set distance plus most of the trailer chain.</summary>
-    public float EffectiveDistance => distance + ChainLength * 0.8f;
+    public float EffectiveDistance => distance + ChainLength * 1.05f;
 
     /// <summary>The height the camera actually keeps: higher behind a long rig so it looks over the trailers.</summary>
-    public float EffectiveHeight => height + ChainLength * 0.3f;
+    public float EffectiveHeight => height + ChainLength * 0.32f;
 
     protected override void OnCreate()
     {
@@ -89,7 +89,7 @@ public sealed class VehicleCamera : Behaviour
         // Reversing for a while: keep looking the way the rig faces (backing into a bay needs it).
         var swing = 0f;
         var sections = v.ActiveTrailerSections;
-        if (sections.Count > 0) swing = sections[0].Articulation * turnSwing;
+        if (sections.Count > 0) swing = -sections[0].Articulation * turnSwing;
         var desiredYaw = heading + swing + _orbitYaw + (LookingBack ? 180f : 0f);
         if (_snap) _yaw = desiredYaw;
         else _yaw = _yaw + GameMath.DeltaAngle(_yaw, SmoothAngle(_yaw, desiredYaw, ref _yawVelocity, followTime * 0.8f, dt));

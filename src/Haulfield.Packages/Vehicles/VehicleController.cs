@@ -36,11 +36,11 @@ public sealed class VehicleController : Behaviour
     public float wheelRadius = 0.52f;
     /// <summary>Top speed in km/h; the engine stops pushing above it.</summary>
     public float maxSpeed = 110f;
-    public float maxReverseSpeed = 18f;
+    public float maxReverseSpeed = 11f;
     /// <summary>Steering lock of the front wheels at a standstill, in degrees.</summary>
     public float maxSteerAngle = 36f;
     /// <summary>Steering lock at <see cref="highSpeedSteerAngleAtSpeed"/> km/h and above.</summary>
-    public float highSpeedSteerAngle = 9f;
+    public float highSpeedSteerAngle = 7f;
     public float highSpeedSteerAngleAtSpeed = 90f;
     /// <summary>How fast the wheels follow the steering input, full lock per second.</summary>
     public float steerSpeed = 2.2f;
@@ -521,9 +521,10 @@ public sealed class VehicleController : Behaviour
         // Yaw from the bicycle model, capped by what the tyres can hold at this speed.
         var steerRad = SteerAngle * GameMath.Deg2Rad;
         var targetYawRate = vf * MathF.Tan(steerRad) / EffectiveWheelBase;
-        var maxYawRate = traction * Gravity * 0.9f / MathF.Max(1.5f, MathF.Abs(vf));
+        // A loaded rig holds about half a g sideways before the tyres give (less on loose ground).
+        var maxYawRate = traction * Gravity * 0.5f / MathF.Max(1.5f, MathF.Abs(vf));
         targetYawRate = Math.Clamp(targetYawRate, -maxYawRate, maxYawRate);
-        var response = _airborne ? 0f : 3f + 9f * traction;
+        var response = _airborne ? 0f : 2.5f + 5.5f * traction;
         _yawRate += (targetYawRate - _yawRate) * (1 - MathF.Exp(-response * dt));
 
         _velocity = fwd * vf + right * vl;

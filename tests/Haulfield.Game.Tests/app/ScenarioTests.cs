@@ -53,6 +53,15 @@ public class ScenarioTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("# only a comment\n\n   \n")]
+    public void A_scenario_without_steps_is_an_error_not_a_pass(string text)
+    {
+        var e = Assert.Throws<ScenarioException>(() => Scenario.Parse(text, "s.txt"));
+        Assert.Equal("s.txt: the scenario has no steps", e.Message);
+    }
+
+    [Theory]
     [InlineData("A", Engine.Key.A)]
     [InlineData("escape", Engine.Key.Escape)]
     [InlineData("7", Engine.Key.Digit7)]

@@ -45,6 +45,21 @@ public class BuildSettingsTests
     }
 
     [Fact]
+    public void A_local_setting_the_shipped_file_does_not_list_is_reported_as_unknown_and_not_taken()
+    {
+        using var game = new TestGame();
+        File.WriteAllText(Path.Combine(game.DataDir, "settings.json"),
+            """{ "privacypolicylink": "https://local.example/privacy", "remoteConfigUrl": "remote.json" }""");
+        var s = BuildSettings.Load(game.Runtime);
+        Assert.NotEqual("https://local.example/privacy", s.privacyPolicyLink);
+        Assert.Equal("", s.GetString("privacypolicylink"));
+        Assert.True(game.Log.Contains("Build setting 'privacypolicylink'"));
+        Assert.True(game.Log.Contains("is not a setting of this game"));
+        Assert.Equal("remote.json", s.GetString("remoteConfigUrl"));
+        Assert.False(game.Log.Contains("Build setting 'remoteConfigUrl'"));
+    }
+
+    [Fact]
     public void An_unreadable_local_file_is_logged_and_the_shipped_settings_stay()
     {
         using var game = new TestGame();

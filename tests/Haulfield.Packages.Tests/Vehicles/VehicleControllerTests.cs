@@ -261,3 +261,79 @@ public class SurfaceTests
         Assert.True(snow.stopDistance > asphalt.stopDistance * 1.8f, $"stopping on snow {snow.stopDistance:F0} m, asphalt {asphalt.stopDistance:F0} m");
     }
 }
+
+public class VehicleTuningTests
+{
+    [Fact]
+    public void The_city_tuning_of_steering_speed_and_engine_speed_takes_effect()
+    {
+        // Outside offroad the game sets a 60 degree lock, 90 km/h and a 2000 rpm minimum engine speed.
+        using var f = new RigFixture(trailerSections: 1);
+        f.Vehicle.maxSteerAngle = 60;
+        f.Vehicle.maxSpeed = 90;
+        f.Vehicle.minEngineRPM = 2000;
+        f.Run(2);
+        Assert.InRange(f.Vehicle.EngineRPM, 1990f, 2010f);
+        Assert.Equal(60f, f.Vehicle.CurrentSteerLimit, 1);
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        var top = 0f;
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            f.Host.Frame();
+            top = MathF.Max(top, f.Vehicle.SpeedKmh);
+            Assert.InRange(f.Vehicle.EngineRPM, 1990f, f.Vehicle.maxEngineRPM + 1f);
+        }
+        Assert.InRange(top, 85f, 91f);
+        Assert.True(f.Vehicle.currentGear >= 4, $"stuck in gear {f.Vehicle.GearLabel}");
+    }
+
+    [Fact]
+    public void Moved_by_the_game_the_rig_starts_from_rest_at_the_marker_with_its_trailer_in_line()
+    {
+        using var f = new RigFixture(trailerSections: 1);
+        f.Script.Next = new VehicleInput { Throttle = 1, Steer = 0.6f };
+        f.Run(8);
+        f.Script.Next = default;
+        f.Root.Transform.SetPositionAndRotation(new Vector3(-50, 0, 80), GameMath.Euler(0, 200, 0));
+        f.Host.RunFrames(2);
+        Assert.True(f.Vehicle.SpeedKmh < 0.5f);
+        Assert.InRange(GameMath.DeltaAngle(200, f.Vehicle.Heading), -0.5f, 0.5f);
+        Assert.InRange(f.Vehicle.ActiveTrailerSections[0].Articulation, -0.5f, 0.5f);
+        Assert.True(Vector3.Distance(f.Root.Transform.Position, new Vector3(-50, 0, 80)) < 0.1f);
+    }
+
+    [Fact]
+    public void Force_stop_drags_land_on_the_physics_body_the_game_reads()
+    {
+        using var f = new RigFixture();
+        var body = f.Root.GetComponent<Rigidbody>()!;
+        Assert.Same(body, f.Vehicle.Body);
+        f.Vehicle.ForceStop();
+        Assert.Equal(20f, body.Drag);
+        Assert.Equal(10f, body.AngularDrag);
+        f.Vehicle.Restart();
+        Assert.Equal(0f, body.Drag);
+        Assert.Equal(0f, body.AngularDrag);
+    }
+
+    [Fact]
+    public void The_engine_sound_rises_with_engine_speed_and_falls_silent_when_muted_or_off()
+    {
+        using var f = new RigFixture();
+        var sound = f.Root.GetComponentInChildren<VehicleEngineSound>()!;
+        f.Run(1);
+        Assert.True(sound.Source!.IsPlaying);
+        var idle = sound.Source.Pitch;
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(1.5f);
+        Assert.True(sound.Source.Pitch > idle + 0.2f, $"pitch {idle:F2} -> {sound.Source.Pitch:F2}");
+        f.Vehicle.Mute();
+        Assert.True(sound.Source.Mute);
+        f.Vehicle.Unmute();
+        Assert.False(sound.Source.Mute);
+        f.Vehicle.KillEngine();
+        f.Script.Next = default;
+        f.Run(3);
+        Assert.False(sound.Source.IsPlaying);
+    }
+}

@@ -28,6 +28,7 @@ public sealed class DriveTestController : Behaviour
     /// <summary>Set HAULFIELD_DRIVETEST_AUTOPILOT=1 to start with the autopilot driving (for recorded runs).</summary>
     protected override void OnStart()
     {
+        vehicle?.StartEngine();
         if (Environment.GetEnvironmentVariable("HAULFIELD_DRIVETEST_AUTOPILOT") == "1" && vehicle != null) ToggleAutopilot(vehicle);
     }
 

@@ -40,6 +40,33 @@ internal static class AdMobSdk
         return ad;
     }
 
+    /// <summary>
+    /// Shows an ad that was handed over loaded and plays once (app-open, rewarded interstitial). Null when it
+    /// can't be shown, the reason then going to <paramref name="failedToPresent"/> on a later frame; once up,
+    /// <paramref name="presented"/> gets the impression's value.
+    /// </summary>
+    internal static FullScreenAd? PresentOnce(AdNetworkSimulation sim, FullScreenAdKind kind, string unitId, bool alreadyShown,
+        Func<bool> destroyed, Action<AdError> failedToPresent, Action<AdValue> presented)
+    {
+        if (destroyed()) return null;
+        AdError? error = null;
+        var ad = alreadyShown ? null : Present(sim, kind, unitId, out error);
+        if (ad == null)
+        {
+            var reason = error ?? NotReady();
+            sim.Deliver(0, () =>
+            {
+                if (!destroyed()) failedToPresent(reason);
+            });
+            return null;
+        }
+        ad.Presented = () =>
+        {
+            if (!destroyed()) presented(ImpressionValue(unitId, sim));
+        };
+        return ad;
+    }
+
     internal static AdError NotReady() => new(AdError.NotReady, "The ad is not ready to be shown.");
 
     internal static AdValue ImpressionValue(string unitId, AdNetworkSimulation sim)

@@ -37,31 +37,21 @@ public sealed class AppOpenAd
 
     public void Show()
     {
-        if (_destroyed) return;
-        AdError? error;
-        FullScreenAd? ad = null;
-        if (_shown) error = AdMobSdk.NotReady();
-        else ad = AdMobSdk.Present(_sim, FullScreenAdKind.AppOpen, AdUnitId, out error);
-        if (ad == null)
-        {
-            _sim.Deliver(0, () =>
-            {
-                if (!_destroyed) OnAdFailedToPresentFullScreenContent?.Invoke(this, new AdErrorEventArgs(error!));
-            });
-            return;
-        }
+        var ad = AdMobSdk.PresentOnce(_sim, FullScreenAdKind.AppOpen, AdUnitId, _shown, () => _destroyed,
+            error => OnAdFailedToPresentFullScreenContent?.Invoke(this, new AdErrorEventArgs(error)), Presented);
+        if (ad == null) return;
         _shown = true;
         ad.Closed = _ =>
         {
             if (!_destroyed) OnAdDidDismissFullScreenContent?.Invoke(this, EventArgs.Empty);
         };
-        ad.Presented = () =>
-        {
-            if (_destroyed) return;
-            OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);
-            OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
-            OnPaidEvent?.Invoke(this, new AdValueEventArgs(AdMobSdk.ImpressionValue(AdUnitId, _sim)));
-        };
+    }
+
+    private void Presented(AdValue value)
+    {
+        OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);
+        OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
+        OnPaidEvent?.Invoke(this, new AdValueEventArgs(value));
     }
 
     public void Destroy() => _destroyed = true;

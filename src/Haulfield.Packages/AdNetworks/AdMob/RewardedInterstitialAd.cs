@@ -34,19 +34,10 @@ public sealed class RewardedInterstitialAd
 
     public void Show(Action<Reward> userEarnedRewardCallback)
     {
-        if (_destroyed) return;
-        AdError? error;
-        FullScreenAd? ad = null;
-        if (_shown) error = AdMobSdk.NotReady(); // a loaded ad plays once
-        else ad = AdMobSdk.Present(_sim, FullScreenAdKind.RewardedInterstitial, AdUnitId, out error);
-        if (ad == null)
-        {
-            _sim.Deliver(0, () =>
-            {
-                if (!_destroyed) OnAdFailedToPresentFullScreenContent?.Invoke(this, new AdErrorEventArgs(error!));
-            });
-            return;
-        }
+        // A loaded ad plays once.
+        var ad = AdMobSdk.PresentOnce(_sim, FullScreenAdKind.RewardedInterstitial, AdUnitId, _shown, () => _destroyed,
+            error => OnAdFailedToPresentFullScreenContent?.Invoke(this, new AdErrorEventArgs(error)), Presented);
+        if (ad == null) return;
         _shown = true;
         ad.Granted = () =>
         {
@@ -56,13 +47,13 @@ public sealed class RewardedInterstitialAd
         {
             if (!_destroyed) OnAdDidDismissFullScreenContent?.Invoke(this, EventArgs.Empty);
         };
-        ad.Presented = () =>
-        {
-            if (_destroyed) return;
-            OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);
-            OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
-            OnPaidEvent?.Invoke(this, new AdValueEventArgs(AdMobSdk.ImpressionValue(AdUnitId, _sim)));
-        };
+    }
+
+    private void Presented(AdValue value)
+    {
+        OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);
+        OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
+        OnPaidEvent?.Invoke(this, new AdValueEventArgs(value));
     }
 
     public void Destroy() => _destroyed = true;
