@@ -98,6 +98,10 @@ public sealed class EngineDemoScene : ISceneBuilder
 
         // Icons drawn in code.
         var icons = Panel("Icons", canvasObj, new Vector2(0, 1), new Vector2(8 * 74 + 24, 98), new Vector2(20, -20), PanelColor, 18);
+        // This panel is the nine-sliced rounded sprite rather than a rounded rectangle.
+        var iconsImage = icons.GetComponent<Image>()!;
+        iconsImage.Sprite = sprites.RoundedPanel;
+        iconsImage.CornerRadius = 0;
         var list = new[] { sprites.Coin, sprites.Lock, sprites.Star, sprites.Arrow, sprites.Gear, sprites.SteeringWheel, sprites.Pedal, sprites.BrakePedal };
         for (var i = 0; i < list.Length; i++)
         {
