@@ -90,3 +90,24 @@ public sealed class FiftyRigsVehicleStepOnly : IBenchmark
         public VehicleInput Read(VehicleController vehicle, float dt) => new() { Throttle = 0.4f, Steer = 0.5f };
     }
 }
+
+/// <summary>A headless frame of the drive-test scene with the autopilot driving the loop: time and garbage per frame.</summary>
+public sealed class DriveTestFrame : IBenchmark
+{
+    private HeadlessHost _host = null!;
+    public string Name => "vehicles: DriveTest scene frame, autopilot driving";
+    public int Iterations => 3000;
+
+    public void Setup()
+    {
+        _host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        Haulfield.Game.App.GameSetup.RegisterScenes(_host.Runtime);
+        _host.LoadScene("DriveTest");
+        _host.RunFrames(10);
+        _host.PressKey(Key.P);
+        _host.RunFrames(60);
+    }
+
+    public void Iteration() => _host.Frame();
+    public void Teardown() => _host.Dispose();
+}

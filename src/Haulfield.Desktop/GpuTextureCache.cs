@@ -50,7 +50,13 @@ internal sealed class GpuTextureCache : IDisposable
         {
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (t.Smooth)
+            {
+                // Icons are drawn smaller than they are made: mipmaps keep them from shimmering.
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(tex, TextureFilter.Point);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }

@@ -34,6 +34,26 @@ public static class GeneratedMeshes
         return b.Build(name);
     }
 
+    /// <summary>
+    /// The same terrain cut into square chunks of <paramref name="chunkCells"/> cells, so that cameras cull
+    /// the parts they do not see. Neighbouring chunks share their edge samples: no cracks.
+    /// </summary>
+    public static List<Mesh> HeightGridChunks(int samplesX, int samplesZ, float cellSize, Func<int, int, float> height,
+        Func<Vector3, Vector3, Color>? colour = null, Vector3 origin = default, int chunkCells = 24, string name = "Terrain")
+    {
+        if (chunkCells < 1) throw new ArgumentOutOfRangeException(nameof(chunkCells));
+        var chunks = new List<Mesh>();
+        for (var z0 = 0; z0 < samplesZ - 1; z0 += chunkCells)
+            for (var x0 = 0; x0 < samplesX - 1; x0 += chunkCells)
+            {
+                int nx = Math.Min(chunkCells, samplesX - 1 - x0) + 1, nz = Math.Min(chunkCells, samplesZ - 1 - z0) + 1;
+                int ox = x0, oz = z0;
+                chunks.Add(HeightGrid(nx, nz, cellSize, (x, z) => height(ox + x, oz + z), colour,
+                    origin + new Vector3(x0 * cellSize, 0, z0 * cellSize), $"{name} {x0 / chunkCells},{z0 / chunkCells}"));
+            }
+        return chunks;
+    }
+
     /// <summary>The terrain mesh of a physics height field: the ground drawn is the ground driven on.</summary>
     public static Mesh FromHeightField(HeightField field, Func<Vector3, Vector3, Color>? colour = null, string name = "Terrain")
         => HeightGrid(field.Columns, field.Rows, field.CellSize, field.GetHeight, colour, field.Origin, name);

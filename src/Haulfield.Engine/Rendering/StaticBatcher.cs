@@ -11,21 +11,27 @@ namespace Haulfield.Engine;
 /// </summary>
 public static class StaticBatcher
 {
-    public static List<MeshRenderer> Combine(SceneObject root, string name = "Combined")
+    /// <param name="cellSize">Scenery is merged per square of this many metres (in the root's X and Z), so the
+    /// merged meshes can still be culled; 0 merges everything of a kind into one.</param>
+    public static List<MeshRenderer> Combine(SceneObject root, string name = "Combined", float cellSize = 80f)
     {
-        var groups = new Dictionary<(bool unlit, Texture? texture), List<(MeshRenderer r, MeshInstance part)>>();
+        var groups = new Dictionary<(bool unlit, Texture? texture, int cx, int cz), List<(MeshRenderer r, MeshInstance part)>>();
         var toRoot = root.Transform.WorldToLocal;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             var mat = r.Material;
             if (r.Mesh == null || mat == null || !r.IsActiveAndEnabled) continue;
             if (mat.Color.A < 0.999f || mat.Name.Contains("body", StringComparison.OrdinalIgnoreCase)) continue;
-            var key = (mat.Unlit, mat.Texture);
+            var place = r.Transform.LocalToWorld * toRoot;
+            var centre = Vector3.Transform(r.Mesh.Bounds.Center, place);
+            var cx = cellSize > 0 ? (int)MathF.Floor(centre.X / cellSize) : 0;
+            var cz = cellSize > 0 ? (int)MathF.Floor(centre.Z / cellSize) : 0;
+            var key = (mat.Unlit, mat.Texture, cx, cz);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-            list.Add((r, new MeshInstance(r.Mesh, r.Transform.LocalToWorld * toRoot, mat.Color, mat.VertexColors)));
+            list.Add((r, new MeshInstance(r.Mesh, place, mat.Color, mat.VertexColors)));
         }
         var result = new List<MeshRenderer>();
-        foreach (var ((unlit, texture), list) in groups)
+        foreach (var ((unlit, texture, _, _), list) in groups)
         {
             if (list.Count < 2) continue;
             var parts = new List<MeshInstance>(list.Count);

@@ -178,7 +178,9 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Gear as a driver reads it: "R", "N" or the forward gear number.</summary>
-    public string GearLabel => NGear ? "N" : direction < 0 ? "R" : (currentGear + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string GearLabel => NGear ? "N" : direction < 0 ? "R" : currentGear >= 0 && currentGear < GearNumbers.Length ? GearNumbers[currentGear] : (currentGear + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly string[] GearNumbers = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12" };
 
     private Vector2 Forward2 => new(MathF.Sin(_yaw * GameMath.Deg2Rad), MathF.Cos(_yaw * GameMath.Deg2Rad));
     private Vector2 Right2 => new(MathF.Cos(_yaw * GameMath.Deg2Rad), -MathF.Sin(_yaw * GameMath.Deg2Rad));
@@ -209,7 +211,8 @@ public sealed class VehicleController : Behaviour
 
     protected override void OnEnable() => VehicleRegistry.Instance.Add(this);
 
-    protected override void OnDisable() => VehicleRegistry.Instance.Remove(this);
+    // Switched off (hidden during a cut scene) it stays the player's vehicle; destroyed it does not.
+    protected override void OnDisable() => VehicleRegistry.Instance.Remove(this, keepPlayer: true);
 
     protected override void OnDestroy() => VehicleRegistry.Instance.Remove(this);
 

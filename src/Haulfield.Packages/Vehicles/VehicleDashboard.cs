@@ -10,6 +10,8 @@ namespace Haulfield.Packages.Vehicles;
 public sealed class VehicleDashboard : Behaviour
 {
     public VehicleController? vehicle;
+    private int _lastSpeed = -1, _lastRpm = -1;
+    private SpeedUnit _lastUnit;
 
     public string SpeedText { get; private set; } = "0";
     public string UnitText { get; private set; } = Speedometer.UnitLabel(SpeedUnit.KilometersPerHour);
@@ -41,9 +43,15 @@ public sealed class VehicleDashboard : Behaviour
         }
         else
         {
-            SpeedText = Speedometer.Format(v.SpeedKmh, unit);
+            // Texts are rebuilt only when the number on them changes: no garbage every frame.
+            var shownSpeed = (int)MathF.Round(Speedometer.Convert(v.SpeedKmh, unit));
+            if (shownSpeed != _lastSpeed || unit != _lastUnit) SpeedText = shownSpeed.ToString(CultureInfo.InvariantCulture);
+            _lastSpeed = shownSpeed;
+            _lastUnit = unit;
             GearText = v.GearLabel;
-            RpmText = ((int)(MathF.Round(v.EngineRPM / 10f) * 10)).ToString(CultureInfo.InvariantCulture);
+            var shownRpm = (int)(MathF.Round(v.EngineRPM / 10f) * 10);
+            if (shownRpm != _lastRpm) RpmText = shownRpm.ToString(CultureInfo.InvariantCulture);
+            _lastRpm = shownRpm;
             RpmFraction = GameMath.Clamp01(v.EngineRPM / MathF.Max(1, MathF.Max(v.maxEngineRPM, v.minEngineRPM + 300)));
             SpeedFraction = GameMath.Clamp01(v.SpeedKmh / MathF.Max(140f, v.maxSpeed));
         }

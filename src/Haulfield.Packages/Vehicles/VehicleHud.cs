@@ -14,6 +14,7 @@ public sealed class VehicleHud : Behaviour
     private VehicleDashboard? _dashboard;
     private Text? _speed, _unit, _gear, _rpm;
     private Image? _rpmBar;
+    private string? _rpmShown;
 
     public VehicleDashboard? Dashboard => _dashboard;
     public string SpeedShown => _speed?.Content ?? "";
@@ -53,7 +54,11 @@ public sealed class VehicleHud : Behaviour
         if (_speed != null) _speed.Content = d.SpeedText;
         if (_unit != null) _unit.Content = d.UnitText;
         if (_gear != null) _gear.Content = d.GearText;
-        if (_rpm != null) _rpm.Content = d.RpmText + " rpm";
+        if (_rpm != null && !ReferenceEquals(_rpmShown, d.RpmText))
+        {
+            _rpmShown = d.RpmText;
+            _rpm.Content = d.RpmText + " rpm";
+        }
         if (_rpmBar != null)
         {
             _rpmBar.FillAmount = d.RpmFraction;

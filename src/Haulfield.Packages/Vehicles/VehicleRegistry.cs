@@ -40,9 +40,9 @@ public sealed class VehicleRegistry
         if (!_vehicles.Contains(v)) _vehicles.Add(v);
     }
 
-    internal void Remove(VehicleController v)
+    internal void Remove(VehicleController v, bool keepPlayer = false)
     {
         _vehicles.Remove(v);
-        if (_player == v) _player = null;
+        if (_player == v && !keepPlayer) _player = null;
     }
 }

@@ -91,6 +91,23 @@ public class MeshGenerationTests
     }
 
     [Fact]
+    public void Terrain_chunks_hold_the_same_ground_without_gaps()
+    {
+        float H(int x, int z) => MathF.Sin(x * 0.7f) * 3 + z * 0.25f;
+        var whole = GeneratedMeshes.HeightGrid(11, 8, 2f, H, origin: new Vector3(-5, 0, 3));
+        var chunks = GeneratedMeshes.HeightGridChunks(11, 8, 2f, H, origin: new Vector3(-5, 0, 3), chunkCells: 4);
+        Assert.Equal(3 * 2, chunks.Count); // 10 x 7 cells in chunks of 4: 3 across, 2 deep
+        Assert.Equal(whole.TriangleCount, chunks.Sum(c => c.TriangleCount));
+        var all = new HashSet<Vector3>(whole.VertexData.ToArray());
+        Assert.All(chunks, c => Assert.All(c.VertexData.ToArray(), v => Assert.Contains(v, all)));
+        // Neighbours meet on the same edge samples.
+        var leftEdge = chunks[0].VertexData.ToArray().Where(v => v.X == -5 + 8).ToHashSet();
+        var rightStart = chunks[1].VertexData.ToArray().Where(v => v.X == -5 + 8).ToHashSet();
+        Assert.NotEmpty(leftEdge);
+        Assert.True(leftEdge.SetEquals(rightStart));
+    }
+
+    [Fact]
     public void A_strip_is_as_wide_as_asked_lifted_and_skips_repeated_points()
     {
         var pts = new[] { new Vector3(0, 1, 0), new Vector3(0, 1, 0), new Vector3(0, 1, 10), new Vector3(10, 1, 10) };

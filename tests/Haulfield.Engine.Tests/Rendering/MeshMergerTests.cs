@@ -89,4 +89,21 @@ public class MeshMergerTests
         Assert.Contains(new Color(0.5f, 0.3f, 0.1f), combined.Mesh.Colors!);
         Assert.Equal(3, RenderWorld.Of(host.Runtime).Renderers.Count); // merged, paint, glass
     }
+
+    [Fact]
+    public void Static_batching_keeps_far_apart_scenery_in_separate_meshes_so_it_can_be_culled()
+    {
+        using var host = TestHosts.New();
+        var root = new SceneObject("Props");
+        var stone = new Material("Stone", Color.Gray);
+        foreach (var x in new[] { 0f, 5f, 200f, 205f })
+        {
+            var o = new SceneObject("Rock", root);
+            o.Transform.LocalPosition = new Vector3(x, 0, 0);
+            o.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Box(); r.Material = stone; });
+        }
+        var merged = StaticBatcher.Combine(root, cellSize: 80);
+        Assert.Equal(2, merged.Count);
+        Assert.Single(StaticBatcher.Combine(new SceneObject("Empty")).DefaultIfEmpty());
+    }
 }

@@ -46,8 +46,9 @@ public class EngineDemoSceneTests
         game.Host.RunFrames(2);
         var world = RenderWorld.Of(game.Runtime);
         foreach (var name in new[] { "Box", "Cylinder", "Cone", "Sphere", "Capsule", "Plane", "Terrain", "Forest", "Road" })
-            Assert.NotNull(SceneObject.Find(name)?.GetComponent<MeshRenderer>()?.Mesh);
+            Assert.NotNull(SceneObject.Find(name)?.GetComponentInChildren<MeshRenderer>()?.Mesh);
         Assert.True(world.TriangleCount() >= 20_000);
+        Assert.True(world.Renderers.Count < 80, $"{world.Renderers.Count} renderers: the scenery should be merged");
         Assert.Contains(world.Cameras.Items, c => c.TargetTexture != null);
         Assert.Single(world.Lines.Items);
         Assert.True(game.Runtime.GetSystem<ParticleSimulationSystem>().TotalParticles > 0);

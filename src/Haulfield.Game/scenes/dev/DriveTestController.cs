@@ -22,6 +22,7 @@ public sealed class DriveTestController : Behaviour
 
     private Autopilot? _pilot;
     private int _sections = 2;
+    private float _statusTimer;
 
     public Autopilot? Pilot => _pilot;
 
@@ -52,7 +53,12 @@ public sealed class DriveTestController : Behaviour
             _pilot = null;
             Log.Info("Autopilot: loop complete");
         }
-        if (status != null) status.Content = StatusText(v, s);
+        _statusTimer -= Time.UnscaledDeltaTime;
+        if (status != null && _statusTimer <= 0)
+        {
+            _statusTimer = 0.2f;
+            status.Content = StatusText(v, s);
+        }
     }
 
     /// <summary>Hands the rig to the autopilot for one lap from the nearest point of the loop, or takes it back.</summary>

@@ -98,6 +98,10 @@ public sealed class EngineDemoScene : ISceneBuilder
 
         // Icons drawn in code.
         var icons = Panel("Icons", canvasObj, new Vector2(0, 1), new Vector2(8 * 74 + 24, 98), new Vector2(20, -20), PanelColor, 18);
+        // This panel is the nine-sliced rounded sprite rather than a rounded rectangle.
+        var iconsImage = icons.GetComponent<Image>()!;
+        iconsImage.Sprite = sprites.RoundedPanel;
+        iconsImage.CornerRadius = 0;
         var list = new[] { sprites.Coin, sprites.Lock, sprites.Star, sprites.Arrow, sprites.Gear, sprites.SteeringWheel, sprites.Pedal, sprites.BrakePedal };
         for (var i = 0; i < list.Length; i++)
         {
@@ -281,19 +285,25 @@ public sealed class EngineDemoScene : ISceneBuilder
         var grass = new Color(0.36f, 0.55f, 0.25f);
         var dry = new Color(0.62f, 0.58f, 0.36f);
         var rock = new Color(0.5f, 0.47f, 0.43f);
-        var mesh = GeneratedMeshes.HeightGrid(samples, samples, cell,
+        var chunks = GeneratedMeshes.HeightGridChunks(samples, samples, cell,
             (x, z) => GroundHeight(origin.X + x * cell, origin.Z + z * cell),
             (p, n) =>
             {
                 var c = Color.Lerp(grass, dry, GameMath.Clamp01((p.Y + 2) / 9));
                 return Color.Lerp(c, rock, GameMath.Clamp01((0.93f - n.Y) * 6));
-            }, origin, "Demo terrain");
+            }, origin, 24, "Demo terrain");
+        // One object per chunk so the cameras cull what they do not see.
         var ground = new SceneObject("Terrain");
-        ground.AddComponent<MeshRenderer>(r =>
+        var material = new Material("Terrain") { VertexColors = true };
+        foreach (var chunk in chunks)
         {
-            r.Mesh = mesh;
-            r.Material = new Material("Terrain") { VertexColors = true };
-        });
+            var part = new SceneObject(chunk.Name, ground);
+            part.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = chunk;
+                r.Material = material;
+            });
+        }
     }
 
     private static void BuildPrimitives()
@@ -347,27 +357,25 @@ public sealed class EngineDemoScene : ISceneBuilder
     {
         var trunk = Primitives.Cylinder(0.25f, 2f, 8);
         var crown = Primitives.Cone(1.6f, 4f, 10);
+        var bark = new Material("Bark", new Color(0.42f, 0.3f, 0.2f));
         var rng = new Random(7);
-        var parts = new List<MeshInstance>();
+        var forest = new SceneObject("Forest");
         for (var i = 0; i < 260; i++)
         {
             var a = (float)rng.NextDouble() * MathF.PI * 2;
             var d = 30 + (float)rng.NextDouble() * 110;
             var x = MathF.Cos(a) * d;
             var z = MathF.Sin(a) * d;
-            var y = GroundHeight(x, z);
-            var s = 0.8f + (float)rng.NextDouble() * 0.7f;
-            var place = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(x, y, z);
-            parts.Add(new MeshInstance(trunk, Matrix4x4.CreateTranslation(0, 1, 0) * place, new Color(0.42f, 0.3f, 0.2f)));
+            var tree = new SceneObject("Tree", forest);
+            tree.Transform.LocalPosition = new Vector3(x, GroundHeight(x, z), z);
+            tree.Transform.LocalEulerAngles = new Vector3(0, a * GameMath.Rad2Deg, 0);
+            tree.Transform.LocalScale = new Vector3(0.8f + (float)rng.NextDouble() * 0.7f);
+            Part(tree, "Trunk", trunk, bark, new Vector3(0, 1, 0));
             var green = new Color(0.16f + (float)rng.NextDouble() * 0.1f, 0.38f + (float)rng.NextDouble() * 0.15f, 0.18f);
-            parts.Add(new MeshInstance(crown, Matrix4x4.CreateTranslation(0, 3.8f, 0) * place, green));
+            Part(tree, "Crown", crown, new Material("Leaves", green), new Vector3(0, 3.8f, 0));
         }
-        var forest = new SceneObject("Forest");
-        forest.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = MeshMerger.Merge(parts, "Forest");
-            r.Material = new Material("Forest") { VertexColors = true };
-        });
+        // Hundreds of trees become a few meshes, one per 90 m square.
+        StaticBatcher.Combine(forest, "Forest", 90f);
     }
 
     /// <summary>Sparks from a grinder on the box, dust behind the truck, snow over everything, and the truck's engine hum.</summary>
