@@ -101,13 +101,12 @@ public sealed class Minimap : Behaviour
         }
     }
 
-    protected override void OnStart() => HideMarkerLayerFromOtherCameras();
-
     /// <summary>Keeps the map's icons out of every camera but the minimap's own.</summary>
     public void HideMarkerLayerFromOtherCameras()
     {
-        foreach (var c in SceneObject.FindObjectsOfType<Camera>(true))
-            if (c.TargetTexture == null) c.CullingMask &= ~(1 << MarkerLayer);
+        var cams = RenderWorld.Of(Runtime).Cameras;
+        for (var i = 0; i < cams.Count; i++)
+            if (cams[i].TargetTexture == null) cams[i].CullingMask &= ~(1 << MarkerLayer);
     }
 
     public void SetTarget(Transform? t) => target = t;
@@ -121,6 +120,8 @@ public sealed class Minimap : Behaviour
 
     protected override void OnLateUpdate()
     {
+        // Cameras come and go (cut scenes): none of them should see the map's icons floating overhead.
+        HideMarkerLayerFromOtherCameras();
         if (_camera == null) return;
         _camera.OrthographicSize = viewSize;
         _camera.FarClip = cameraHeight + 60f;

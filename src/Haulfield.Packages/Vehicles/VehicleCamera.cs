@@ -55,27 +55,38 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The height the camera actually keeps: higher behind a long rig so it looks over the trailers.</summary>
     public float EffectiveHeight => height + ChainLength * 0.32f;
 
+    private bool _cameraWasOn = true;
+
+    private Camera? CameraComponent => _camera.Exists() ? _camera : _camera = GetComponent<Camera>();
+
     protected override void OnCreate()
     {
-        _camera = GetComponent<Camera>();
+        _camera = null;
         _snap = true;
     }
 
     protected override void OnEnable()
     {
-        if (_camera.Exists()) _camera!.Enabled = true;
+        if (CameraComponent is { } c) c.Enabled = true;
         _snap = true;
     }
 
     protected override void OnDisable()
     {
-        if (_camera.Exists()) _camera!.Enabled = false;
+        if (CameraComponent is { } c) c.Enabled = false;
     }
 
     /// <summary>Puts the camera straight behind the rig at once (after a teleport, a cut scene).</summary>
     public void Snap() => _snap = true;
 
-    protected override void OnLateUpdate() => Follow(Time.DeltaTime);
+    protected override void OnLateUpdate()
+    {
+        // The game may switch the camera component itself off for a cut scene: come back behind the rig.
+        var on = CameraComponent?.Enabled ?? true;
+        if (on && !_cameraWasOn) _snap = true;
+        _cameraWasOn = on;
+        Follow(Time.DeltaTime);
+    }
 
     public void Follow(float dt)
     {

@@ -69,6 +69,10 @@ public class MinimapTests
         Assert.False(main.DrawsLayer(Packages.Minimap.Minimap.MarkerLayer));
         Assert.True(map.MapCamera!.DrawsLayer(Packages.Minimap.Minimap.MarkerLayer));
         Assert.Equal(3, map.Route.Count);
+        // A camera that appears later (a cut scene's) leaves the icons out too.
+        var cutScene = new SceneObject("CutSceneCamera").AddComponent<Camera>();
+        host.Frame();
+        Assert.False(cutScene.DrawsLayer(Packages.Minimap.Minimap.MarkerLayer));
         // The icon floats above its object and stays flat when the object tilts.
         target.Transform.Rotation = GameMath.Euler(20, 45, 10);
         host.Frame();

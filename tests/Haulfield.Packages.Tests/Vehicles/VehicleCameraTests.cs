@@ -89,6 +89,21 @@ public class VehicleCameraTests
     }
 
     [Fact]
+    public void Switching_the_camera_component_off_for_a_cut_scene_and_on_again_comes_back_behind_the_rig()
+    {
+        var (f, cam, camera) = Setup();
+        using var _ = f;
+        camera.Enabled = false;
+        f.Host.RunFrames(2);
+        f.Root.Transform.SetPositionAndRotation(new Vector3(-300, 0, 120), GameMath.Euler(0, 90, 0));
+        f.Host.RunFrames(2);
+        camera.Enabled = true;
+        f.Host.RunFrames(1);
+        var behind = f.Root.Transform.Position - cam.Transform.Position;
+        Assert.True(behind.X > 5f && MathF.Abs(behind.Z) < 3f, $"camera offset {behind}");
+    }
+
+    [Fact]
     public void A_right_button_drag_orbits_and_the_view_drifts_back_behind_the_rig()
     {
         var (f, cam, _) = Setup();
