@@ -19,7 +19,11 @@ internal sealed class WindowParts : IDisposable
         Painter = new UiPainter(Fonts, Renderer.Textures);
         Renderer.Particles = new ParticlePainter(Renderer.Textures);
         Audio = new AudioOutput(rt.Log);
+        Screenshots = new WindowScreenshots(rt.Log);
+        rt.GetSystem<Haulfield.Packages.UserReporting.UserReportingService>().ScreenshotSource = Screenshots;
     }
+
+    public WindowScreenshots Screenshots { get; }
 
     public SceneRenderer Renderer { get; }
     public FontSet Fonts { get; }
@@ -32,6 +36,7 @@ internal sealed class WindowParts : IDisposable
     {
         Renderer.Render(_rt, _rt.Device.ScreenWidth, _rt.Device.ScreenHeight);
         Painter.Draw(_ui.BuildDrawList());
+        Screenshots.CaptureIfAsked();
     });
 
     /// <summary>Runs one part of the frame; a failure is logged (the first few times) and the game goes on.</summary>
