@@ -1,0 +1,7 @@
+namespace Haulfield.Benchmarks;
+
+public sealed class ConsentSteadyFrame : StartupSteadyFrame
+{
+    protected override bool ConsentGiven => false;
+    protected override string ExpectedScene => "Consent";
+}
