@@ -74,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Meshes.BeginFrame();
+        Textures.BeginFrame();
+        if (_frame % 300 == 0) _drawnOnce.RemoveWhere(static c => c.IsDestroyed);
         var world = RenderWorld.Of(rt);
         world.SortedCameras(_cameras);
         var screenDrawn = false;
