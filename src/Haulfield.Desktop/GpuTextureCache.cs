@@ -1,38 +1,83 @@
 using Raylib_cs;
-using Texture = Haulfield.Engine.Texture;
 using RenderTexture = Haulfield.Engine.RenderTexture;
+using Texture = Haulfield.Engine.Texture;
 
 namespace Haulfield.Desktop;
 
-/// <summary>Engine textures on the graphics card; generated pixels are uploaded again when their version changes.</summary>
+/// <summary>
+/// Engine textures on the graphics card; generated pixels are uploaded again when their version changes,
+/// and textures not drawn for a while (those of unloaded scenes) are released.
+/// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<Texture, (Texture2D tex, int version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public RenderTexture2D Target;
+        public bool IsTarget;
+        public int Version;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _evict = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        _evict.Clear();
+        foreach (var (t, e) in _entries)
+            if (_frame - e.LastUsed > 600) _evict.Add(t);
+        foreach (var t in _evict)
+        {
+            Release(_entries[t]);
+            _entries.Remove(t);
+        }
+    }
 
     /// <summary>The uploaded texture, or null when it has no pixels (not generated yet).</summary>
     public Texture2D? Get(Texture t)
     {
         if (t is RenderTexture rt) return GetTarget(rt).Texture;
         if (t.Pixels == null) return null;
-        if (_textures.TryGetValue(t, out var e) && e.version == t.Version) return e.tex;
-        if (_textures.ContainsKey(t)) Raylib.UnloadTexture(e.tex);
-        var tex = Upload(t);
-        _textures[t] = (tex, t.Version);
-        return tex;
+        if (_entries.TryGetValue(t, out var e))
+        {
+            e.LastUsed = _frame;
+            if (e.Version == t.Version) return e.Texture;
+            Release(e);
+        }
+        else
+        {
+            e = new Entry();
+            _entries[t] = e;
+        }
+        e.Texture = Upload(t);
+        e.Version = t.Version;
+        e.LastUsed = _frame;
+        return e.Texture;
     }
 
     public RenderTexture2D GetTarget(RenderTexture t)
     {
-        if (_targets.TryGetValue(t, out var r))
+        if (_entries.TryGetValue(t, out var e))
         {
-            if (r.Texture.Width == t.Width && r.Texture.Height == t.Height) return r;
-            Raylib.UnloadRenderTexture(r);
+            e.LastUsed = _frame;
+            if (e.Target.Texture.Width == Math.Max(1, t.Width) && e.Target.Texture.Height == Math.Max(1, t.Height)) return e.Target;
+            Release(e);
         }
-        r = Raylib.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
-        Raylib.SetTextureFilter(r.Texture, TextureFilter.Bilinear);
-        _targets[t] = r;
-        return r;
+        else
+        {
+            e = new Entry { IsTarget = true };
+            _entries[t] = e;
+        }
+        e.Target = Raylib.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
+        Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+        e.LastUsed = _frame;
+        return e.Target;
     }
 
     private static unsafe Texture2D Upload(Texture t)
@@ -62,11 +107,15 @@ internal sealed class GpuTextureCache : IDisposable
         }
     }
 
+    private static void Release(Entry e)
+    {
+        if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
+        else Raylib.UnloadTexture(e.Texture);
+    }
+
     public void Dispose()
     {
-        foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
-        foreach (var r in _targets.Values) Raylib.UnloadRenderTexture(r);
-        _textures.Clear();
-        _targets.Clear();
+        foreach (var e in _entries.Values) Release(e);
+        _entries.Clear();
     }
 }

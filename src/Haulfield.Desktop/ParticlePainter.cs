@@ -12,7 +12,6 @@ namespace Haulfield.Desktop;
 internal sealed class ParticlePainter
 {
     private readonly GpuTextureCache _textures;
-    private Texture2D? _disc;
 
     public ParticlePainter(GpuTextureCache textures) => _textures = textures;
 
@@ -23,7 +22,7 @@ internal sealed class ParticlePainter
         Drawn = 0;
         var sim = rt.FindSystem<ParticleSimulationSystem>();
         if (sim == null || sim.TotalParticles == 0) return;
-        _disc ??= _textures.Get(SpriteLibrary.Current.Disc.Texture);
+        var disc = _textures.Get(SpriteLibrary.Current.Disc.Texture);
         var camPos = cam.Transform.Position;
         var camRight = cam.Transform.Right;
         var camUp = cam.Transform.Up;
@@ -33,7 +32,7 @@ internal sealed class ParticlePainter
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_disc?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(disc?.Id ?? Rlgl.GetTextureIdDefault());
         var systems = sim.Systems;
         for (var si = 0; si < systems.Count; si++)
         {

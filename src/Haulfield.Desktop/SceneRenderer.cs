@@ -24,8 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locSunDir, _locSunColor, _locAmbient, _locCameraPos, _locFogParams, _locFogColor, _locUnlit, _locUseVertexColor, _locFarPlane;
     private readonly Material _defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
     private readonly Dictionary<SkyKind, Mesh> _skies = new();
-    private readonly Mesh _disc = BuildDisc(1f, 0f);
-    private readonly Mesh _glow = BuildDisc(0f, 1f);
+    private readonly Mesh _disc = BuildDisc(false);
+    private readonly Mesh _glow = BuildDisc(true);
     private readonly List<Camera> _cameras = new();
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private float _unlit = -1, _useVertexColor = -1, _farPlane = -1;
@@ -74,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Meshes.BeginFrame();
+        Textures.BeginFrame();
+        if (_frame % 300 == 0) _drawnOnce.RemoveWhere(static c => c.IsDestroyed);
         var world = RenderWorld.Of(rt);
         world.SortedCameras(_cameras);
         var screenDrawn = false;
@@ -225,20 +227,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFog(_worldFog);
     }
 
-    /// <summary>A round disc facing -Z: solid inside, fading out to the rim by <paramref name="fade"/>.</summary>
-    private static Mesh BuildDisc(float rimAlpha, float fade)
+    /// <summary>A round disc facing -Z, white; with <paramref name="fadeToRim"/> its edge is transparent (a glow).</summary>
+    private static Mesh BuildDisc(bool fadeToRim)
     {
         var b = new MeshBuilder();
         var centre = b.Add(Vector3.Zero, -Vector3.UnitZ, default, Color.White);
         const int sides = 24;
         var first = b.VertexCount;
+        var rim = fadeToRim ? Color.White.WithAlpha(0) : Color.White;
         for (var i = 0; i <= sides; i++)
         {
             var a = 2 * MathF.PI * i / sides;
-            b.Add(new Vector3(MathF.Cos(a), MathF.Sin(a), 0), -Vector3.UnitZ, default, new Color(1, 1, 1, fade > 0 ? 0 : rimAlpha + (1 - rimAlpha)));
+            b.Add(new Vector3(MathF.Cos(a), MathF.Sin(a), 0), -Vector3.UnitZ, default, rim);
         }
         for (var i = 0; i < sides; i++) b.TriangleFacing(centre, first + i, first + i + 1, -Vector3.UnitZ);
-        return b.Build("Disc");
+        return b.Build(fadeToRim ? "Glow" : "Disc");
     }
 
     /// <summary>Draws an engine mesh with the world shader; used by the particle painter as well.</summary>

@@ -89,6 +89,7 @@ internal sealed class UiPainter
         var source = flip ? new Rectangle(src.X, c.Texture.Height - src.Y - src.Height, src.Width, -src.Height) : R(src);
         if (c.FillMethod == ImageFillMethod.Radial360) { Pie(tex, c, source, col); return; }
         if (c.SliceBorder != Vector4.Zero && c.SourceBorder != Vector4.Zero && !flip) { Sliced(tex, c, col); return; }
+        if (c.CornerRadius > 0.5f) { RoundedImage(tex, c, source, col); return; }
         Raylib.DrawTexturePro(tex, source, R(c.Rect), Vector2.Zero, 0, col);
     }
 
@@ -133,12 +134,7 @@ internal sealed class UiPainter
         var sweep = amount * MathF.PI * 2 * (c.FillClockwise ? 1 : -1);
         var steps = Math.Max(3, (int)(amount * 48));
         float tw = tex?.Width ?? 1, th = tex?.Height ?? 1;
-        Vector2 Uv(Vector2 p)
-        {
-            var u = (p.X - r.X) / r.Width;
-            var v = (p.Y - r.Y) / r.Height;
-            return new Vector2((source.X + u * source.Width) / tw, (source.Y + v * source.Height) / th);
-        }
+        Vector2 Uv(Vector2 p) => SourceUv(source, (p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height, tw, th);
         Vector2 Edge(float a)
         {
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
@@ -175,6 +171,54 @@ internal sealed class UiPainter
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A texture in a rectangle with rounded corners: a fan over the rounded outline, texture mapped by position.</summary>
+    private static void RoundedImage(Texture2D tex, in UiDrawCommand c, Rectangle source, Raylib_cs.Color col)
+    {
+        var r = c.Rect;
+        var radius = MathF.Min(c.CornerRadius, MathF.Min(r.Width, r.Height) * 0.5f);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Vector2 Uv(Vector2 p) => SourceUv(source, (p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height, tex.Width, tex.Height);
+        const int perCorner = 6;
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            new(r.Right - radius, r.Y + radius), new(r.Right - radius, r.Bottom - radius),
+            new(r.X + radius, r.Bottom - radius), new(r.X + radius, r.Y + radius),
+        };
+        Span<Vector2> outline = stackalloc Vector2[4 * (perCorner + 1)];
+        var n = 0;
+        for (var k = 0; k < 4; k++)
+            for (var i = 0; i <= perCorner; i++)
+            {
+                // Clockwise on screen (Y down): from -90 degrees at the top right corner round to the top left.
+                var a = (-90 + k * 90 + 90f * i / perCorner) * GameMath.Deg2Rad;
+                outline[n++] = corners[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        var cu = Uv(centre);
+        for (var i = 0; i < n; i++)
+        {
+            var p0 = outline[i];
+            var p1 = outline[(i + 1) % n];
+            Tri(centre, cu, p0, Uv(p0), p1, Uv(p1));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Texture coordinates of a point (u, v in 0..1 across the rectangle); a negative source height means flipped.</summary>
+    private static Vector2 SourceUv(Rectangle source, float u, float v, float texWidth, float texHeight)
+    {
+        var x = source.X + u * source.Width;
+        var y = source.Height >= 0 ? source.Y + v * source.Height : source.Y - source.Height * (1 - v);
+        return new Vector2(x / texWidth, y / texHeight);
     }
 
     private static void Tri(Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc)

@@ -22,7 +22,7 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
     private readonly Dictionary<long, List<int>> _grid = new();
     private readonly List<int> _large = new();
     private int _seenStaticCount = -1;
-    private double _nextRefresh;
+    private double _nextRefresh, _earliestRefresh;
     private int _stamp;
     private int[] _visited = Array.Empty<int>();
 
@@ -54,9 +54,19 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
         var physics = _runtime.FindSystem<PhysicsWorld>();
         var count = physics?.StaticColliderCount ?? 0;
         var now = _runtime.Time.RealTime;
-        if (count == _seenStaticCount && now < _nextRefresh) return;
+        if (now < _nextRefresh && _seenStaticCount >= 0)
+        {
+            // Colliders switched off or destroyed are skipped at query time; only new ones need a re-read,
+            // and not more than twice a second (a field being harvested switches patches off every frame).
+            if (count <= _seenStaticCount || now < _earliestRefresh)
+            {
+                if (count < _seenStaticCount) _seenStaticCount = count;
+                return;
+            }
+        }
         _seenStaticCount = count;
         _nextRefresh = now + 2.0;
+        _earliestRefresh = now + 0.5;
         _fields.Clear();
         _fieldMaterials.Clear();
         _entries.Clear();

@@ -167,4 +167,66 @@ public class DrivingSettingsTests
         host.RunSeconds(1);
         Assert.True(v.EngineRunning);
     }
+
+    [Fact]
+    public void A_game_pad_drives_with_its_triggers_steers_with_its_stick_and_holds_with_A()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        var input = host.Input;
+        input.GamepadConnected = true;
+        input.SetAxis(GamepadAxis.RightTrigger, 0.8f);
+        input.SetAxis(GamepadAxis.LeftX, 0.56f);
+        host.RunFrames(3);
+        Assert.Equal(0.8f, v.LastInput.Throttle, 3);
+        Assert.InRange(v.LastInput.Steer, 0.49f, 0.51f); // past the dead zone, rescaled
+        input.SetAxis(GamepadAxis.LeftX, 0.05f);
+        host.RunFrames(3);
+        Assert.Equal(0f, v.LastInput.Steer);
+        input.SetButton(GamepadButton.A, true);
+        host.RunFrames(2);
+        Assert.Equal(1f, v.LastInput.Handbrake);
+
+        // In tilt mode the stick is the tilt, scaled by the tilt sensitivity.
+        input.SetButton(GamepadButton.A, false);
+        VehicleSettings.Instance.SteeringMode = SteeringInputMode.Tilt;
+        VehicleSettings.Instance.TiltSensitivity = 1f;
+        input.SetAxis(GamepadAxis.LeftX, -0.6f);
+        host.RunFrames(3);
+        Assert.Equal(-0.3f, v.LastInput.Steer, 3);
+    }
+
+    [Fact]
+    public void The_manual_gearbox_steps_down_through_neutral_into_reverse_and_back_up()
+    {
+        var (host, v) = PlayerTruck();
+        using var _ = host;
+        VehicleSettings.Instance.AutomaticGear = false;
+        VehicleSettings.Instance.AutomaticReverse = false;
+        var seen = new List<string> { v.GearLabel };
+        foreach (var key in new[] { Key.Z, Key.Z, Key.Q, Key.Q, Key.Q })
+        {
+            host.PressKey(key);
+            host.RunSeconds(0.7);
+            seen.Add(v.GearLabel);
+        }
+        Assert.Equal(new[] { "1", "N", "R", "N", "1", "2" }, seen);
+
+        // In reverse the throttle backs the rig up; in neutral it only revs the engine.
+        host.PressKey(Key.Z); host.RunSeconds(0.7);
+        host.PressKey(Key.Z); host.RunSeconds(0.7);
+        host.PressKey(Key.Z); host.RunSeconds(0.7);
+        Assert.Equal("R", v.GearLabel);
+        host.HoldKey(Key.W, 3);
+        host.RunSeconds(3);
+        Assert.True(v.ForwardSpeed < -1f);
+        host.HoldKey(Key.S, 3); // without automatic reverse the brake only brakes
+        host.RunSeconds(3);
+        host.PressKey(Key.Q); host.RunSeconds(0.7);
+        Assert.Equal("N", v.GearLabel);
+        host.HoldKey(Key.W, 3);
+        host.RunSeconds(3);
+        Assert.True(MathF.Abs(v.ForwardSpeed) < 0.3f);
+        Assert.True(v.EngineRPM > v.minEngineRPM + 300f);
+    }
 }
