@@ -42,4 +42,22 @@ public class DriveTestSceneTests
         var cam = SceneObject.FindObjectOfType<VehicleCamera>()!;
         Assert.True(Vector3.Distance(cam.Transform.Position, tractor.Transform.Position) < 25f);
     }
+
+    [Fact]
+    public void N_cycles_the_trailer_sections_from_one_to_three()
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        host.LoadScene("DriveTest");
+        host.RunFrames(5);
+        var truck = VehicleRegistry.Instance.PlayerVehicle!;
+        var counts = new List<int> { truck.ActiveTrailerSections.Count };
+        for (var i = 0; i < 3; i++)
+        {
+            host.PressKey(Key.N);
+            host.RunFrames(15);
+            counts.Add(truck.ActiveTrailerSections.Count);
+        }
+        Assert.Equal(new[] { 2, 3, 1, 2 }, counts);
+    }
 }

@@ -40,7 +40,9 @@ public sealed class DriveTestScene : ISceneBuilder
 
         var truck = RigBuilder.Truck("PlayerTruck", course.SpawnPosition, course.SpawnYaw);
         truck.Tag = "Player";
-        RigBuilder.TrailerChain(truck, "Tank0", 2, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        // Three sections built, two switched on: N cycles one to three.
+        var chain = RigBuilder.TrailerChain(truck, "Tank0", 3, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        chain.Transform.GetChild(2).Owner.SetActive(false);
         truck.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Player; m.color = new Color(1f, 0.85f, 0.1f); m.size = 14; });
         var vehicle = truck.GetComponent<VehicleController>()!;
         vehicle.SetAsPlayerVehicle();
