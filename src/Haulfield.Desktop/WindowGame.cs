@@ -53,10 +53,12 @@ public static class WindowGame
                 HandleWindowKeys(rt);
                 rt.Device.ScreenWidth = Raylib.GetScreenWidth();
                 rt.Device.ScreenHeight = Raylib.GetScreenHeight();
-                window.Input.Update(rt.Input);
+                // A scenario drives the input itself; the real mouse and keys would undo its clicks.
+                if (runner == null) window.Input.Update(rt.Input);
 
-                window.Guard("Frame", () => rt.Step(rt.Time.FrameCount == 0 ? 0 : dt));
-                window.Guard("Audio", () => window.Audio.Update(rt.FindSystem<AudioSystem>()));
+                var step = rt.Time.FrameCount == 0 ? 0 : dt;
+                window.Guard("Frame", (rt, step), static a => a.rt.Step(a.step));
+                window.Guard("Audio", (window, rt), static a => a.window.Audio.Update(a.rt.FindSystem<AudioSystem>()));
 
                 var lastFrame = options.Frames is { } n && rt.Time.FrameCount >= n
                                 || options.Seconds is { } s && rt.Time.RealTime >= s;

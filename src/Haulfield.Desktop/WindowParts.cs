@@ -32,17 +32,17 @@ internal sealed class WindowParts : IDisposable
     public AudioOutput Audio { get; }
 
     /// <summary>The 3D view, then the UI over it.</summary>
-    public void Draw() => Guard("Drawing", () =>
+    public void Draw() => Guard("Drawing", this, static w =>
     {
-        Renderer.Render(_rt, _rt.Device.ScreenWidth, _rt.Device.ScreenHeight);
-        Painter.Draw(_ui.BuildDrawList());
-        Screenshots.CaptureIfAsked();
+        w.Renderer.Render(w._rt, w._rt.Device.ScreenWidth, w._rt.Device.ScreenHeight);
+        w.Painter.Draw(w._ui.BuildDrawList());
+        w.Screenshots.CaptureIfAsked();
     });
 
     /// <summary>Runs one part of the frame; a failure is logged (the first few times) and the game goes on.</summary>
-    public void Guard(string what, Action part)
+    public void Guard<T>(string what, T state, Action<T> part)
     {
-        try { part(); }
+        try { part(state); }
         catch (Exception e)
         {
             if (_errors++ < 20) _rt.Log.Error($"{what} failed: {e}");
