@@ -117,6 +117,9 @@ public sealed class Preferences
             var copy = TryKeepCopy();
             _log.Warning($"Preferences file couldn't be read ({e.Message}); starting from defaults{(copy != null ? $", the unreadable file is kept as {copy}" : "")}.");
             _ints.Clear(); _floats.Clear(); _strings.Clear();
+            // With the bad file kept aside, the next save puts a readable one in its place; otherwise
+            // every later start would warn again and pile up another copy.
+            _dirty = copy != null;
         }
     }
 
@@ -131,7 +134,7 @@ public sealed class Preferences
     private string? TryKeepCopy()
     {
         try { return _folder!.KeepCopy(FileName, DateTime.Now); }
-        catch (IOException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }
 

@@ -85,6 +85,12 @@ public class FilesAndPreferencesTests
         var copies = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*");
         Assert.Single(copies);
         Assert.Equal(content, File.ReadAllText(copies[0]));
+
+        // The run ends without setting anything: the next start finds a readable file and keeps no second copy.
+        host.Dispose();
+        using var next = new HeadlessHost(In(dir));
+        Assert.False(next.Runtime.Log.Contains("Preferences file couldn't be read", LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
     }
 
     [Fact]
