@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -7,10 +6,11 @@ using System.Text.Json;
 namespace Haulfield.Game.Core;
 
 /// <summary>
-/// The save file's text form. The writer is deterministic (fixed member order, "\n" line ends, shortest
-/// round-trip floats in the invariant culture), so a record read back from its own output re-serialises to
-/// the same text and therefore the same digest. The reader overwrites a record: members present replace the
-/// field of the same name, absent members keep the field's value, unknown members are ignored.
+/// The save file's text form. The writer is deterministic (fixed member order, one member or array entry a
+/// line, "\n" line ends, shortest round-trip floats; JSON has no NaN or infinity, so those are written as 0),
+/// so a record read back from its own output re-serialises to the same text and therefore the same digest.
+/// The reader overwrites a record: members present replace the field of the same name, absent members keep
+/// the field's value, unknown members are ignored.
 /// </summary>
 public static class SaveDataJson
 {
@@ -65,7 +65,7 @@ public static class SaveDataJson
             w.WriteBoolean(nameof(SaveData.isFarmingLevelsCleared), d.isFarmingLevelsCleared);
 
             w.WriteStartArray(nameof(SaveData.careerLevelBestTime));
-            foreach (var f in d.careerLevelBestTime ?? Array.Empty<float>()) w.WriteRawValue(FloatText(f));
+            foreach (var f in d.careerLevelBestTime ?? Array.Empty<float>()) w.WriteNumberValue(float.IsFinite(f) ? f : 0);
             w.WriteEndArray();
 
             w.WriteNumber(nameof(SaveData.Conrtols), d.Conrtols);
@@ -98,9 +98,6 @@ public static class SaveDataJson
         w.WriteBoolean(nameof(CatalogueItemSaveableAttributes.Locked), a?.Locked ?? false);
         w.WriteEndObject();
     }
-
-    /// <summary>Shortest text that reads back to the same float; JSON has no NaN or infinity, so those are 0.</summary>
-    private static string FloatText(float f) => float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0";
 
     // ----- Reading ----------------------------------------------------------------------------------
 

@@ -60,6 +60,7 @@ public class SaveLoadTests
         Assert.Equal(Enumerable.Repeat(0.0, 12), root["careerLevelBestTime"]!.AsArray().Select(n => (double)n!));
         Assert.Matches("^[0-9a-f]{64}$", (string?)root["hashOfSaveData"]);
         Assert.Contains("\n    \"Coins\": 0,\n", text); // pretty-printed, one member a line
+        Assert.Contains("\n    \"careerLevelBestTime\": [\n        0,\n        0,\n", text); // and one array entry a line
     }
 
     [Theory]
