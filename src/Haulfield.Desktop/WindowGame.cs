@@ -79,7 +79,7 @@ public static class WindowGame
                 Raylib.EndDrawing();
             }
             rt.Log.Info($"Window run: {stats.Summary()}; last frame {window.Renderer.DrawCalls} draw calls, {window.Renderer.Triangles} triangles, " +
-                        $"{window.Painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
+                        $"{window.Painter.Commands} UI commands, {window.Audio.Playing} sounds playing at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
             if (timedemo != null)
             {
                 timedemo.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
