@@ -46,6 +46,8 @@ internal sealed class InputMapper
     public void Update(InputState input)
     {
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+        // Alt+Enter belongs to the window (full screen), not to the focused button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) input.SetKey(Key.Enter, false);
         input.SetPointerPosition(Raylib.GetMousePosition());
         input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -33,6 +33,8 @@ public static class WindowGame
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var targetFps = int.MinValue;
+            var fullScreen = false;
+            rt.Device.FullScreen = false;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             while (!Raylib.WindowShouldClose() && !rt.Device.QuitRequested)
             {
@@ -50,7 +52,7 @@ public static class WindowGame
                     targetFps = rt.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
                 }
-                HandleWindowKeys(rt);
+                HandleWindowKeys(rt, ref fullScreen);
                 rt.Device.ScreenWidth = Raylib.GetScreenWidth();
                 rt.Device.ScreenHeight = Raylib.GetScreenHeight();
                 // A scenario drives the input itself; the real mouse and keys would undo its clicks.
@@ -77,7 +79,7 @@ public static class WindowGame
                 Raylib.EndDrawing();
             }
             rt.Log.Info($"Window run: {stats.Summary()}; last frame {window.Renderer.DrawCalls} draw calls, {window.Renderer.Triangles} triangles, " +
-                        $"{window.Painter.Commands} UI commands at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
+                        $"{window.Painter.Commands} UI commands, {window.Audio.Playing} sounds playing at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
             if (timedemo != null)
             {
                 timedemo.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -113,13 +115,17 @@ public static class WindowGame
         return true;
     }
 
-    private static void HandleWindowKeys(EngineRuntime rt)
+    /// <summary>
+    /// F11 and Alt+Enter flip full screen; the game may flip it too (a setting), so the window follows
+    /// <see cref="DeviceInfo.FullScreen"/> whoever changed it.
+    /// </summary>
+    private static void HandleWindowKeys(EngineRuntime rt, ref bool fullScreen)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            Raylib.ToggleBorderlessWindowed();
             rt.Device.FullScreen = !rt.Device.FullScreen;
-        }
+        if (rt.Device.FullScreen == fullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = rt.Device.FullScreen;
     }
 }

@@ -38,7 +38,10 @@ public sealed class Mesh
     internal Vector3[] NormalArray => _normals;
     internal int[] IndexArray => _indices;
 
-    /// <summary>Replaces the mesh data; normals are computed when none are given.</summary>
+    /// <summary>
+    /// Replaces the mesh data; normals are computed when none are given. The arrays are kept, not copied:
+    /// after changing one, call Set again so bounds and version follow.
+    /// </summary>
     public void Set(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);

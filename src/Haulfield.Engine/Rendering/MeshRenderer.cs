@@ -10,7 +10,13 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh { get; set; }
 
     /// <summary>The renderer's materials in order; the first one colours the mesh.</summary>
-    public Material[] Materials { get; set; } = Array.Empty<Material>();
+    public Material[] Materials
+    {
+        get => _materials;
+        set => _materials = value ?? Array.Empty<Material>();
+    }
+
+    private Material[] _materials = Array.Empty<Material>();
 
     public Material? Material
     {

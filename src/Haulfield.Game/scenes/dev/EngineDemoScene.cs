@@ -139,8 +139,11 @@ public sealed class EngineDemoScene : ISceneBuilder
             i.CornerRadius = 11;
         });
 
-        // Buttons with hover and pressed tints.
+        // Buttons with hover and pressed tints, and a click sound (a one-shot).
+        var clicks = canvasObj.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        var click = AudioSynth.UiClick();
         var sky = ButtonWithLabel("NextSky", canvasObj, "Next sky", new Vector2(20, 190));
+        sky.OnClick.AddListener(() => clicks.PlayOneShot(click));
         sky.OnClick.AddListener(() =>
         {
             var s = RenderSettings.Current;
@@ -148,6 +151,7 @@ public sealed class EngineDemoScene : ISceneBuilder
         });
         var fog = ButtonWithLabel("Fog", canvasObj, "Fog on/off", new Vector2(240, 190));
         fog.OnClick.AddListener(() => RenderSettings.Current.Fog = !RenderSettings.Current.Fog);
+        fog.OnClick.AddListener(() => clicks.PlayOneShot(click));
         BuildControls(canvasObj);
         return (status, radialImage, barImage);
     }
