@@ -11,10 +11,31 @@ public static class GameSetup
 
     public static EngineOptions EngineOptionsFor(LaunchOptions o, bool headless) => new()
     {
-        DataFolder = o.DataDir ?? DataFolder.DefaultPath(),
+        DataFolder = UsableDataFolder(o.DataDir),
         RandomSeed = o.Seed ?? (headless ? 1 : Environment.TickCount),
         LogToStandardError = true,
     };
+
+    /// <summary>
+    /// The data folder of this run (--data-dir, else HAULFIELD_DATA_DIR, else the per-user default), made if
+    /// missing. One that can't be made (a file of that name, an empty name, no permission) stops the run
+    /// before anything starts, with a line saying which folder and why.
+    /// </summary>
+    public static string UsableDataFolder(string? dataDir)
+    {
+        var fromEnvironment = dataDir == null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("HAULFIELD_DATA_DIR"));
+        var path = dataDir ?? DataFolder.DefaultPath();
+        var source = dataDir != null ? "--data-dir" : fromEnvironment ? "HAULFIELD_DATA_DIR" : "the default data folder";
+        try
+        {
+            Directory.CreateDirectory(Path.GetFullPath(path));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"{source} '{path}' can't be used as the data folder: {e.Message}");
+        }
+    }
 
     /// <summary>Applies the device overrides and build settings and registers every scene builder of the game.</summary>
     public static void Configure(EngineRuntime rt, LaunchOptions o)

@@ -18,6 +18,19 @@ public class HeadlessGameTests
         Assert.Contains(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("")]
+    public void A_data_folder_that_cannot_be_made_is_a_command_line_error(string kind)
+    {
+        using var data = new TempDir();
+        var dir = kind == "file" ? System.IO.Path.Combine(data.Path, "taken") : "";
+        if (kind == "file") File.WriteAllText(dir, "not a folder");
+        var o = CommandLine.Parse(new[] { "--headless", "--frames", "1", "--data-dir", dir });
+        var e = Assert.Throws<CommandLineException>(() => HeadlessGame.Run(o));
+        Assert.StartsWith($"--data-dir '{dir}' can't be used as the data folder: ", e.Message);
+    }
+
     [Fact]
     public void A_scenario_with_a_bad_line_stops_before_the_game_starts()
     {
