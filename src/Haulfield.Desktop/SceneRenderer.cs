@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(mesh, null, line.Color, Matrix4x4.Identity, unlit: true);
         }
 
-        Particles?.Draw(rt, cam, frustum);
+        Particles?.Draw(rt, cam, frustum, this);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -263,6 +263,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Draws a mesh streamed by the host (particles): unlit, vertex-coloured, fogged, world coordinates.</summary>
+    public void DrawStreamed(RMesh mesh, Texture2D? texture)
+    {
+        SetFloat(_locUnlit, ref _unlit, 1);
+        SetFloat(_locUseVertexColor, ref _useVertexColor, 1);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
     private void SetFog(Vector3 p)
     {
         if (p == _fogParams) return;
@@ -285,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Particles?.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         Raylib.UnloadShader(_shader);
