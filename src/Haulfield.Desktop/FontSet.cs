@@ -14,7 +14,10 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80 };
     private readonly Font[] _regular, _bold;
+    private Font[]? _italic, _boldItalic;
+    private bool _italicTried;
     private readonly bool _loaded;
+    private readonly Logger _log;
     private readonly int[] _codepoints = BuildCodepoints();
 
     public string Description { get; }
@@ -22,6 +25,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public FontSet(Logger log)
     {
+        _log = log;
         _regular = new Font[Sizes.Length];
         _bold = new Font[Sizes.Length];
         var regularPath = Find("sans") ?? Fallback(false);
@@ -90,13 +94,34 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return candidates.FirstOrDefault(File.Exists);
     }
 
-    public Font Pick(float size, bool bold)
+    public Font Pick(float size, bool bold, bool italic = false)
     {
         var set = bold ? _bold : _regular;
         if (!_loaded) return set[0];
+        if (italic && LoadItalics()) set = bold ? _boldItalic! : _italic!;
         for (var i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= size * 0.95f) return set[i];
         return set[^1];
+    }
+
+    /// <summary>Italic faces are loaded the first time a run asks for one (most screens never do).</summary>
+    private bool LoadItalics()
+    {
+        if (_italicTried) return _italic != null;
+        _italicTried = true;
+        var italicPath = Find("sans:italic");
+        var boldItalicPath = Find("sans:bold:italic") ?? italicPath;
+        if (italicPath == null || boldItalicPath == null) return false;
+        var italic = new Font[Sizes.Length];
+        var boldItalic = new Font[Sizes.Length];
+        if (!LoadAll(italicPath, italic) || !LoadAll(boldItalicPath, boldItalic))
+        {
+            _log.Warning("Italic text is drawn upright: the italic faces could not be loaded");
+            return false;
+        }
+        _italic = italic;
+        _boldItalic = boldItalic;
+        return true;
     }
 
     public Vector2 MeasureText(string text, float fontSize, bool bold)
@@ -108,13 +133,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
-    public void Draw(string text, Vector2 position, float fontSize, bool bold, Raylib_cs.Color color)
-        => Raylib.DrawTextEx(Pick(fontSize, bold), text, position, fontSize, 0, color);
+    public void Draw(string text, Vector2 position, float fontSize, bool bold, bool italic, Raylib_cs.Color color)
+        => Raylib.DrawTextEx(Pick(fontSize, bold, italic), text, position, fontSize, 0, color);
 
     public void Dispose()
     {
         if (!_loaded) return;
         foreach (var f in _regular) Raylib.UnloadFont(f);
         foreach (var f in _bold) Raylib.UnloadFont(f);
+        foreach (var f in _italic ?? Array.Empty<Font>()) Raylib.UnloadFont(f);
+        foreach (var f in _boldItalic ?? Array.Empty<Font>()) Raylib.UnloadFont(f);
     }
 }

@@ -232,6 +232,6 @@ internal sealed class UiPainter
     {
         if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0 || c.FontSize <= 0) return;
         var pos = new Vector2(MathF.Round(c.Rect.X), MathF.Round(c.Rect.Y));
-        _fonts.Draw(c.Text, pos, c.FontSize, c.Bold, SceneRenderer.ToRaylib(c.Color));
+        _fonts.Draw(c.Text, pos, c.FontSize, c.Bold, c.Italic, SceneRenderer.ToRaylib(c.Color));
     }
 }

@@ -208,7 +208,7 @@ public sealed class EngineDemoScene : ISceneBuilder
         });
 
         // Scroll view: every sky as a button, in a list taller than its window.
-        Label("SkyLabel", panel, "Skies (scroll with the wheel or drag)", 17, false, new Vector2(20, 70), new Vector2(380, 24), new Color(0.85f, 0.88f, 0.92f));
+        Label("SkyLabel", panel, "Skies <i>(scroll with the wheel or drag)</i>", 17, false, new Vector2(20, 70), new Vector2(380, 24), new Color(0.85f, 0.88f, 0.92f));
         var view = Panel("SkyList", panel, Vector2.Zero, new Vector2(350, 190), new Vector2(20, 96), new Color(0, 0, 0, 0.25f), 10);
         var content = new SceneObject("Content", view);
         var kinds = Enum.GetValues<SkyKind>();
