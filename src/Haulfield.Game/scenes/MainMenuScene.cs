@@ -21,6 +21,11 @@ public sealed class MainMenuScene : ISceneBuilder
         UiKit.Disc(wallet.Owner, "CoinMark", 34, 32, 22, Color.FromBytes(214, 150, 30));
         var coins = UiKit.Label(wallet.Owner, "availableCoins", "0", new Vector2(0, 0.5f), new Vector2(124, 56), 32, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, offset: new Vector2(66, 0));
         coins.Rect.Pivot = new Vector2(0, 0.5f);
+        // One line whatever the balance: a long number shrinks to fit the wallet instead of wrapping out of it.
+        coins.Wrap = false;
+        coins.BestFit = true;
+        coins.MinFontSize = 12;
+        coins.MaxFontSize = 32;
 
         var quit = UiKit.Button(canvas, "Quit", "Quit", new Vector2(0.5f, 1f), new Vector2(220, 60), ButtonStyle.Secondary,
             () => EngineRuntime.Current.Device.Quit(), new Vector2(0, -48));
