@@ -80,8 +80,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.SortedCameras(_cameras);
         var screenDrawn = false;
         _frame++;
-        foreach (var cam in _cameras)
+        // A screen camera that clears the screen hides every screen camera drawn before it (a cut scene's
+        // camera over the vehicle camera): those are not drawn at all.
+        var firstVisible = 0;
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].TargetTexture == null && _cameras[i].ClearFlags != CameraClearFlags.Nothing) firstVisible = i;
+        for (var i = 0; i < _cameras.Count; i++)
         {
+            var cam = _cameras[i];
             if (cam.TargetTexture is { } target)
             {
                 // Texture cameras (the minimap) are redrawn every other frame: half the cost, no visible lag.
@@ -92,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(rt, world, cam, target.Width, target.Height);
                 Raylib.EndTextureMode();
             }
-            else
+            else if (i >= firstVisible)
             {
                 DrawCamera(rt, world, cam, width, height);
                 screenDrawn = true;
