@@ -8,7 +8,8 @@ namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>
 /// The first scene the game opens: the consent dialog with its two links on the first launch, the logo
-/// on later ones. The run's services that outlive every scene are created here too.
+/// on later ones. The run's services that outlive every scene are created here too; the ad manager is not,
+/// so no ad covers the dialog or plays before the player has agreed (it comes with the splash).
 /// </summary>
 public sealed class ConsentScene : ISceneBuilder
 {
@@ -63,7 +64,6 @@ public sealed class ConsentScene : ISceneBuilder
     private static void BuildServices(Scene scene)
     {
         ServicesSetup.AddTo(scene);
-        Haulfield.Game.Ads.AdsSetup.AddTo(scene);
     }
 
     private static SceneObject BuildLogoScreen(SceneObject canvas, out Button reviewConsent)

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Ads;
 using Haulfield.Game.Core;
 using Haulfield.Game.Frontend;
 
 namespace Haulfield.Game.SceneBuilders;
 
-/// <summary>The splash: the game's logo over the sky and a loading bar that fills while the progress loads.</summary>
+/// <summary>
+/// The splash: the game's logo over the sky and a loading bar that fills while the progress loads. It is the
+/// first scene after the player's consent, so it brings the ad manager, which then outlives every scene
+/// (a later visit's copy removes itself).
+/// </summary>
 public sealed class SplashScreenScene : ISceneBuilder
 {
     /// <summary>Seconds the bar takes to fill.</summary>
@@ -29,5 +34,6 @@ public sealed class SplashScreenScene : ISceneBuilder
             s.fillBar = fill;
         });
         ScreenFaderOverlay.Build();
+        AdsSetup.AddTo(scene);
     }
 }
