@@ -168,7 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _transparent.Add((r, Vector3.DistanceSquared(r.WorldBounds.Center, camPos)));
                 continue;
             }
-            DrawMesh(mesh, mat, mat.Color, r.Transform.LocalToWorld);
+            DrawWorldMesh(mesh, mat, r.Transform.LocalToWorld);
         }
         if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
         Rlgl.DrawRenderBatchActive();
@@ -181,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (r, _) in _transparent)
             {
                 var mat = r.Material ?? _defaultMaterial;
-                DrawMesh(r.Mesh!, mat, mat.Color, r.Transform.LocalToWorld);
+                DrawWorldMesh(r.Mesh!, mat, r.Transform.LocalToWorld);
             }
             Rlgl.EnableDepthMask();
         }
@@ -250,7 +250,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return b.Build(fadeToRim ? "Glow" : "Disc");
     }
 
-    /// <summary>Draws an engine mesh with the world shader; used by the particle painter as well.</summary>
+    /// <summary>A renderer's mesh; a mirrored object (negative scale) turns its faces around, so culling turns too.</summary>
+    private void DrawWorldMesh(Mesh mesh, Material mat, in Matrix4x4 localToWorld)
+    {
+        var mirrored = localToWorld.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        DrawMesh(mesh, mat, mat.Color, localToWorld);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>Draws an engine mesh with the world shader.</summary>
     public void DrawMesh(Mesh mesh, Material? mat, Color color, in Matrix4x4 localToWorld, bool unlit = false, bool vertexColors = false)
     {
         var pieces = Meshes.Get(mesh);
