@@ -117,7 +117,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClearFlags.SolidColor: Raylib.ClearBackground(ToRaylib(cam.BackgroundColor)); break;
         }
         var aspect = width / (float)Math.Max(1, height);
-        var far = MathF.Max(cam.NearClip + 1, cam.FarClip * RenderSettings.DrawDistanceFactor(rt.Device.QualityLevel));
+        // Lower quality draws less far; a top-down (orthographic) map keeps all of its ground.
+        var far = MathF.Max(cam.NearClip + 1, cam.Orthographic ? cam.FarClip : cam.FarClip * RenderSettings.DrawDistanceFactor(rt.Device.QualityLevel));
         var near = MathF.Max(0.01f, cam.NearClip);
         var proj = cam.Orthographic
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
