@@ -149,7 +149,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Fog is pulled in to end before the far clip, so the world fades out instead of being cut off.
         var fogEnd = MathF.Min(settings.FogEnd, far * 0.95f);
         var fogStart = MathF.Min(settings.FogStart, fogEnd * 0.6f);
-        _worldFog = new Vector3(fogStart, fogEnd, settings.Fog ? 1 : 0);
+        // Fog is haze along the view; a top-down map would only come out washed pale.
+        _worldFog = new Vector3(fogStart, fogEnd, settings.Fog && !cam.Orthographic ? 1 : 0);
         SetFog(_worldFog);
         var frustum = cam.GetFrustum(aspect, far);
         // Opaque surfaces need no blending, and on a software renderer blending costs a read per pixel.
