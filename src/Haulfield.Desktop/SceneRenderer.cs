@@ -80,8 +80,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.SortedCameras(_cameras);
         var screenDrawn = false;
         _frame++;
-        foreach (var cam in _cameras)
+        // A screen camera that clears the screen hides every screen camera drawn before it (a cut scene's
+        // camera over the vehicle camera): those are not drawn at all.
+        var firstVisible = 0;
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].TargetTexture == null && _cameras[i].ClearFlags != CameraClearFlags.Nothing) firstVisible = i;
+        for (var i = 0; i < _cameras.Count; i++)
         {
+            var cam = _cameras[i];
             if (cam.TargetTexture is { } target)
             {
                 // Texture cameras (the minimap) are redrawn every other frame: half the cost, no visible lag.
@@ -92,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(rt, world, cam, target.Width, target.Height);
                 Raylib.EndTextureMode();
             }
-            else
+            else if (i >= firstVisible)
             {
                 DrawCamera(rt, world, cam, width, height);
                 screenDrawn = true;
@@ -111,7 +117,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClearFlags.SolidColor: Raylib.ClearBackground(ToRaylib(cam.BackgroundColor)); break;
         }
         var aspect = width / (float)Math.Max(1, height);
-        var far = MathF.Max(cam.NearClip + 1, cam.FarClip * RenderSettings.DrawDistanceFactor(rt.Device.QualityLevel));
+        // Lower quality draws less far; a top-down (orthographic) map keeps all of its ground.
+        var far = MathF.Max(cam.NearClip + 1, cam.Orthographic ? cam.FarClip : cam.FarClip * RenderSettings.DrawDistanceFactor(rt.Device.QualityLevel));
         var near = MathF.Max(0.01f, cam.NearClip);
         var proj = cam.Orthographic
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
@@ -142,7 +149,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Fog is pulled in to end before the far clip, so the world fades out instead of being cut off.
         var fogEnd = MathF.Min(settings.FogEnd, far * 0.95f);
         var fogStart = MathF.Min(settings.FogStart, fogEnd * 0.6f);
-        _worldFog = new Vector3(fogStart, fogEnd, settings.Fog ? 1 : 0);
+        // Fog is haze along the view; a top-down map would only come out washed pale.
+        _worldFog = new Vector3(fogStart, fogEnd, settings.Fog && !cam.Orthographic ? 1 : 0);
         SetFog(_worldFog);
         var frustum = cam.GetFrustum(aspect, far);
         // Opaque surfaces need no blending, and on a software renderer blending costs a read per pixel.
@@ -162,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _transparent.Add((r, Vector3.DistanceSquared(r.WorldBounds.Center, camPos)));
                 continue;
             }
-            DrawMesh(mesh, mat, mat.Color, r.Transform.LocalToWorld);
+            DrawWorldMesh(mesh, mat, r.Transform.LocalToWorld);
         }
         if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
         Rlgl.DrawRenderBatchActive();
@@ -175,7 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (r, _) in _transparent)
             {
                 var mat = r.Material ?? _defaultMaterial;
-                DrawMesh(r.Mesh!, mat, mat.Color, r.Transform.LocalToWorld);
+                DrawWorldMesh(r.Mesh!, mat, r.Transform.LocalToWorld);
             }
             Rlgl.EnableDepthMask();
         }
@@ -244,7 +252,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return b.Build(fadeToRim ? "Glow" : "Disc");
     }
 
-    /// <summary>Draws an engine mesh with the world shader; used by the particle painter as well.</summary>
+    /// <summary>A renderer's mesh; a mirrored object (negative scale) turns its faces around, so culling turns too.</summary>
+    private void DrawWorldMesh(Mesh mesh, Material mat, in Matrix4x4 localToWorld)
+    {
+        var mirrored = localToWorld.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        DrawMesh(mesh, mat, mat.Color, localToWorld);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>Draws an engine mesh with the world shader.</summary>
     public void DrawMesh(Mesh mesh, Material? mat, Color color, in Matrix4x4 localToWorld, bool unlit = false, bool vertexColors = false)
     {
         var pieces = Meshes.Get(mesh);

@@ -15,6 +15,7 @@ public sealed class SceneSystem
     private readonly Scene _kept;
     private Scene? _building;
     private (string name, bool additive)? _pendingSync;
+    private readonly List<SceneObject> _keptWhileBuilding = new();
 
     internal SceneSystem(EngineRuntime rt)
     {
@@ -79,6 +80,8 @@ public sealed class SceneSystem
     internal void Keep(SceneObject root)
     {
         if (root.Scene == _kept) return;
+        // Kept while its scene is still being built: it must still wake up with the rest of that scene.
+        if (_building != null && root.Scene == _building) _keptWhileBuilding.Add(root);
         root.Scene?.RemoveRoot(root);
         _kept.AddRoot(root);
     }
@@ -130,7 +133,9 @@ public sealed class SceneSystem
         finally
         {
             _building = previous;
-            _rt.Lifecycle.Resume(scene.Roots.ToArray());
+            var roots = scene.Roots.Concat(_keptWhileBuilding).ToArray();
+            _keptWhileBuilding.Clear();
+            _rt.Lifecycle.Resume(roots);
         }
         LastLoadMilliseconds = sw.Elapsed.TotalMilliseconds;
         _rt.Log.Info($"Scene '{name}' loaded{(additive ? " additively" : "")} in {LastLoadMilliseconds:0.0} ms");

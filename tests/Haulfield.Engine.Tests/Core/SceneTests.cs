@@ -146,4 +146,23 @@ public class SceneTests
             SceneObject.KeepAcrossLoads(Owner);
         }
     }
+
+    [Fact]
+    public void An_object_kept_while_its_scene_is_built_still_wakes_up_and_survives_the_next_load()
+    {
+        using var host = WithScenes(out var journal);
+        host.Runtime.Scenes.Register("Boot", _ =>
+        {
+            var services = new SceneObject("Services");
+            services.AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "services"; });
+            SceneObject.KeepAcrossLoads(services);
+        });
+        host.LoadScene("Boot");
+        host.Frame();
+        Assert.Equal(new[] { "services:create", "services:enable", "services:start" }, journal);
+        SceneLoader.Load("Menu");
+        host.Frame();
+        Assert.NotNull(SceneObject.Find("Services"));
+        Assert.DoesNotContain("services:destroy", journal);
+    }
 }
