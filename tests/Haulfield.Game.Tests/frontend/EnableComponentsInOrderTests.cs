@@ -45,12 +45,22 @@ public class EnableComponentsInOrderTests
     [InlineData(1f / 60, 1f / 20, false)]
     [InlineData(1f / 30, 1f / 30, false)]  // 30 fps is not slow
     public void The_resolution_is_lowered_only_when_both_frame_rate_samples_are_slow(float firstFrame, float secondFrame, bool lowered)
+        => AssertResolutionTest(ScreenOrientation.LandscapeLeft, firstFrame, secondFrame, lowered ? (1280, 720, true) : (1920, 1080, false));
+
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait)]
+    [InlineData(ScreenOrientation.LandscapeRight)]
+    public void Held_any_other_way_than_landscape_left_a_slow_device_gets_the_upright_resolution(ScreenOrientation orientation)
+        => AssertResolutionTest(orientation, 1f / 20, 1f / 20, (720, 1280, true));
+
+    private static void AssertResolutionTest(ScreenOrientation orientation, float firstFrame, float secondFrame, (int, int, bool) expected)
     {
         using var host = new HeadlessHost();
         var device = host.Runtime.Device;
         device.ScreenWidth = 1920;
         device.ScreenHeight = 1080;
         device.FullScreen = false;
+        device.Orientation = orientation;
         Build(setResolution: true, count: 0);
 
         // Each sample is the frame that ends a pause: every frame of the first pause lasts firstFrame, of the second secondFrame.
@@ -62,6 +72,6 @@ public class EnableComponentsInOrderTests
         while (rt.Time.RealTime < sampled + 0.1) rt.Step(secondFrame);
         for (var i = 0; i < 30; i++) rt.Step(1f / 60);
 
-        Assert.Equal(lowered ? (1280, 720, true) : (1920, 1080, false), (device.ScreenWidth, device.ScreenHeight, device.FullScreen));
+        Assert.Equal(expected, (device.ScreenWidth, device.ScreenHeight, device.FullScreen));
     }
 }
