@@ -78,12 +78,7 @@ public sealed class HeightField
     /// <summary>Bilinear height at (x, z); outside the field the nearest edge is used.</summary>
     public float SampleHeight(float x, float z)
     {
-        Locate(x, z, out var ix, out var iz, out var tx, out var tz);
-        var i = iz * Columns + ix;
-        var h00 = Heights[i];
-        var h10 = Heights[i + 1];
-        var h01 = Heights[i + Columns];
-        var h11 = Heights[i + Columns + 1];
+        Cell(x, z, out var h00, out var h10, out var h01, out var h11, out var tx, out var tz);
         var a = h00 + (h10 - h00) * tx;
         var b = h01 + (h11 - h01) * tx;
         return Origin.Y + a + (b - a) * tz;
@@ -92,12 +87,7 @@ public sealed class HeightField
     /// <summary>Unit normal of the bilinear surface at (x, z).</summary>
     public Vector3 SampleNormal(float x, float z)
     {
-        Locate(x, z, out var ix, out var iz, out var tx, out var tz);
-        var i = iz * Columns + ix;
-        var h00 = Heights[i];
-        var h10 = Heights[i + 1];
-        var h01 = Heights[i + Columns];
-        var h11 = Heights[i + Columns + 1];
+        Cell(x, z, out var h00, out var h10, out var h01, out var h11, out var tx, out var tz);
         var dx = ((h10 - h00) * (1 - tz) + (h11 - h01) * tz) / CellSize;
         var dz = ((h01 - h00) * (1 - tx) + (h11 - h10) * tx) / CellSize;
         return Vector3.Normalize(new Vector3(-dx, 1, -dz));
@@ -214,6 +204,17 @@ public sealed class HeightField
             if (t0 > t1 + 1e-6f) return false;
         }
         return true;
+    }
+
+    /// <summary>The heights at the four corners of the cell under (x, z) and where in the cell the point lies.</summary>
+    private void Cell(float x, float z, out float h00, out float h10, out float h01, out float h11, out float tx, out float tz)
+    {
+        Locate(x, z, out var ix, out var iz, out tx, out tz);
+        var i = iz * Columns + ix;
+        h00 = Heights[i];
+        h10 = Heights[i + 1];
+        h01 = Heights[i + Columns];
+        h11 = Heights[i + Columns + 1];
     }
 
     private void Locate(float x, float z, out int ix, out int iz, out float tx, out float tz)

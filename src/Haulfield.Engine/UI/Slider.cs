@@ -66,8 +66,8 @@ public sealed class Slider : Selectable, IDragHandler, IUiLayoutController, IMov
         if (notify) _onValueChanged.Invoke(v, this);
     }
 
-    private bool Horizontal => Direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft;
-    private bool Reversed => Direction is SlideDirection.RightToLeft or SlideDirection.BottomToTop;
+    private bool Horizontal => Direction.IsHorizontal();
+    private bool Reversed => Direction.IsReversed();
 
     void IUiLayoutController.LayOutChildren(UiRect self, UiSystem system)
     {
