@@ -32,6 +32,10 @@ internal sealed class UiPainter
         {
             switch (c.Kind)
             {
+                case UiDrawKind.Rectangle when c.Rotation != 0:
+                case UiDrawKind.Image when c.Rotation != 0:
+                    Turned(c);
+                    break;
                 case UiDrawKind.Rectangle: Rect(c); break;
                 case UiDrawKind.Image: Image(c); break;
                 case UiDrawKind.Text: Text(c); break;
@@ -50,6 +54,19 @@ internal sealed class UiPainter
             }
         }
         if (clipped) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A turned rectangle or image (a steering wheel): drawn as usual under a rotation about its origin.</summary>
+    private void Turned(in UiDrawCommand c)
+    {
+        // rlgl applies the pushed matrix to every vertex it takes, so the usual drawing code turns with it.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.RotationOrigin.X, c.RotationOrigin.Y, 0);
+        Rlgl.Rotatef(c.Rotation, 0, 0, 1); // +Z with Y down: clockwise on screen
+        Rlgl.Translatef(-c.RotationOrigin.X, -c.RotationOrigin.Y, 0);
+        if (c.Kind == UiDrawKind.Image) Image(c);
+        else Rect(c);
+        Rlgl.PopMatrix();
     }
 
     private static void Scissor(RectangleF r)

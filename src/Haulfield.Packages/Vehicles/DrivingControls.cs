@@ -28,20 +28,18 @@ public sealed class DrivingControls : Behaviour
         if (GetComponent<UiRect>() == null) Owner.AddComponent<UiRect>().Stretch();
         var sprites = SpriteLibrary.Current;
         var input = PlayerDrivingInput.Instance;
-        _gas = Hold("Gas", sprites.Pedal, new Vector2(120, 170), d => input.OnScreenGas = d);
-        _brake = Hold("Brake", sprites.BrakePedal, new Vector2(120, 140), d => input.OnScreenBrake = d);
-        _left = Hold("SteerLeft", sprites.Arrow, new Vector2(130, 130), d => input.OnScreenLeft = d);
-        _right = Hold("SteerRight", sprites.Arrow, new Vector2(130, 130), d => input.OnScreenRight = d);
-        _handbrake = Hold("Handbrake", sprites.Disc, new Vector2(90, 90), d => input.OnScreenHandbrake = d);
-        Label(_handbrake, "P", 40);
-        Label(_left, "<", 54);
-        Label(_right, ">", 54);
+        _gas = Hold("Gas", sprites.Pedal, new Vector2(96, 144), d => input.OnScreenGas = d);
+        _brake = Hold("Brake", sprites.BrakePedal, new Vector2(96, 116), d => input.OnScreenBrake = d);
+        _left = ArrowButton("SteerLeft", Mirrored(sprites.Arrow), d => input.OnScreenLeft = d);
+        _right = ArrowButton("SteerRight", sprites.Arrow, d => input.OnScreenRight = d);
+        _handbrake = Hold("Handbrake", sprites.Disc, new Vector2(72, 72), d => input.OnScreenHandbrake = d);
+        Label(_handbrake, "P", 32);
 
         _reset = new SceneObject("Reset", Owner);
         _reset.AddComponent<UiRect>();
         _reset.AddComponent<Image>(i => { i.Sprite = sprites.Disc; i.Color = new Color(1, 1, 1, 0.6f); });
         _reset.AddComponent<Button>().OnClick.AddListener(() => VehicleRegistry.Instance.PlayerVehicle?.ResetUpright());
-        Label(_reset, "R", 30);
+        Label(_reset, "R", 24);
 
         _wheel = new SceneObject("SteeringWheel", Owner);
         _wheel.AddComponent<UiRect>();
@@ -92,15 +90,16 @@ public sealed class DrivingControls : Behaviour
         // Pedals on the right for right-handed drivers, steering on the left; mirrored otherwise.
         var pedalSide = s.LeftHanded ? 0f : 1f;
         var steerSide = 1f - pedalSide;
-        Put(_gas, pedalSide, new Vector2(120, 170), new Vector2(30, 30));
-        Put(_slider, pedalSide, new Vector2(90, 260), new Vector2(45, 30));
-        Put(_brake, pedalSide, new Vector2(120, 140), new Vector2(175, 30));
-        Put(_handbrake, pedalSide, new Vector2(90, 90), new Vector2(190, 200));
-        Put(_reset, pedalSide, new Vector2(64, 64), new Vector2(60, 230));
-        Put(_left, steerSide, new Vector2(130, 130), new Vector2(s.LeftHanded ? 180 : 30, 30));
-        Put(_right, steerSide, new Vector2(130, 130), new Vector2(s.LeftHanded ? 30 : 180, 30));
-        Put(_wheel, steerSide, new Vector2(230, 230), new Vector2(30, 30));
-        Put(_tiltHint, steerSide, new Vector2(330, 60), new Vector2(30, 60));
+        // Pedals in the bottom corner, the handbrake and reset beside them; the HUD gauge sits above them.
+        Put(_gas, pedalSide, new Vector2(96, 144), new Vector2(24, 24));
+        Put(_slider, pedalSide, new Vector2(80, 200), new Vector2(32, 24));
+        Put(_brake, pedalSide, new Vector2(96, 116), new Vector2(132, 24));
+        Put(_handbrake, pedalSide, new Vector2(72, 72), new Vector2(240, 24));
+        Put(_reset, pedalSide, new Vector2(52, 52), new Vector2(250, 108));
+        Put(_left, steerSide, new Vector2(110, 110), new Vector2(s.LeftHanded ? 146 : 24, 24));
+        Put(_right, steerSide, new Vector2(110, 110), new Vector2(s.LeftHanded ? 24 : 146, 24));
+        Put(_wheel, steerSide, new Vector2(200, 200), new Vector2(24, 24));
+        Put(_tiltHint, steerSide, new Vector2(330, 60), new Vector2(24, 40));
         _gas?.SetActive(!s.GasSlider);
         _slider?.SetActive(s.GasSlider);
         _left?.SetActive(s.SteeringMode == SteeringInputMode.TouchScreenButtons);
@@ -125,6 +124,38 @@ public sealed class DrivingControls : Behaviour
         o.AddComponent<Image>(i => { i.Sprite = sprite; i.PreserveAspect = true; i.Color = new Color(1, 1, 1, 0.75f); });
         o.AddComponent<HoldButton>(h => h.onChange = onChange);
         return o;
+    }
+
+    /// <summary>A dark pad with a white arrow on it.</summary>
+    private SceneObject ArrowButton(string name, Sprite arrow, Action<bool> onChange)
+    {
+        var o = new SceneObject(name, Owner);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(110, 110));
+        o.AddComponent<Image>(i => { i.Color = _panel; i.CornerRadius = 22; });
+        o.AddComponent<HoldButton>(h =>
+        {
+            h.onChange = onChange;
+            h.idle = _panel;
+            h.pressed = new Color(1f, 0.76f, 0.18f, 0.85f);
+        });
+        var icon = new SceneObject("Arrow", o);
+        icon.AddComponent<UiRect>().Stretch(18, 18, 18, 18);
+        icon.AddComponent<Image>(i => { i.Sprite = arrow; i.PreserveAspect = true; i.Color = new Color(1, 1, 1, 0.9f); i.RaycastTarget = false; });
+        return o;
+    }
+
+    /// <summary>The sprite flipped left to right (the library's arrow points right).</summary>
+    private static Sprite Mirrored(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        if (t.Pixels is not { } src) return sprite;
+        var px = new Color[src.Length];
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+                px[y * t.Width + x] = src[y * t.Width + (t.Width - 1 - x)];
+        var r = sprite.Rect;
+        var flipped = new System.Drawing.RectangleF(t.Width - r.Right, r.Y, r.Width, r.Height);
+        return new Sprite(new Texture(t.Name + " mirrored", t.Width, t.Height, px), flipped, sprite.Name + " mirrored");
     }
 
     private static void Label(SceneObject parent, string text, float size)

@@ -6,7 +6,9 @@ namespace Haulfield.Packages.Vehicles;
 /// <summary>
 /// The driving HUD gauge: speed in the chosen unit, the gear, and an engine-speed bar that turns red
 /// near the red line. Put it on an object under a canvas; it builds its widgets and reads a
-/// <see cref="VehicleDashboard"/> (its own, made if missing) every frame.
+/// <see cref="VehicleDashboard"/> (its own, made if missing) every frame. It sits in the bottom corner
+/// above the on-screen pedals (mirrored with them for left-handed drivers), clear of the rig in the
+/// middle of the picture.
 /// </summary>
 public sealed class VehicleHud : Behaviour
 {
@@ -15,6 +17,12 @@ public sealed class VehicleHud : Behaviour
     private Text? _speed, _unit, _gear, _rpm;
     private Image? _rpmBar;
     private string? _rpmShown;
+    private bool? _placedLeft;
+
+    /// <summary>Gauge size in canvas units.</summary>
+    public static readonly Vector2 Size = new(232, 92);
+    /// <summary>Distance from the screen's side and bottom edges: the pedals sit below it.</summary>
+    public static readonly Vector2 Inset = new(24, 184);
 
     public VehicleDashboard? Dashboard => _dashboard;
     public string SpeedShown => _speed?.Content ?? "";
@@ -24,31 +32,41 @@ public sealed class VehicleHud : Behaviour
     protected override void OnCreate()
     {
         var rect = GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 1), new Vector2(300, 120), new Vector2(0, -18));
-        Owner.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.7f); i.CornerRadius = 18; i.RaycastTarget = false; });
+        Owner.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.68f); i.CornerRadius = 14; i.RaycastTarget = false; });
         _dashboard = GetComponent<VehicleDashboard>() ?? Owner.AddComponent<VehicleDashboard>(d => d.vehicle = vehicle);
-        _speed = Label("Speed", new Vector2(14, 6), new Vector2(150, 70), 58, true, TextAnchor.MiddleRight, Color.White);
-        _unit = Label("Unit", new Vector2(170, 22), new Vector2(70, 30), 20, true, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
-        _gear = Label("Gear", new Vector2(236, 10), new Vector2(54, 60), 44, true, TextAnchor.MiddleCenter, new Color(1f, 0.76f, 0.18f));
-        _rpm = Label("Rpm", new Vector2(170, 48), new Vector2(80, 24), 16, false, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
+        _speed = Label("Speed", new Vector2(10, 6), new Vector2(112, 56), 46, true, TextAnchor.MiddleRight, Color.White);
+        _unit = Label("Unit", new Vector2(128, 14), new Vector2(60, 22), 16, true, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
+        _gear = Label("Gear", new Vector2(184, 8), new Vector2(40, 52), 36, true, TextAnchor.MiddleCenter, new Color(1f, 0.76f, 0.18f));
+        _rpm = Label("Rpm", new Vector2(128, 36), new Vector2(64, 20), 13, false, TextAnchor.UpperLeft, new Color(0.75f, 0.82f, 0.9f));
         var back = new SceneObject("RpmBack", Owner);
-        back.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(272, 16), new Vector2(14, -16));
-        back.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.12f); i.CornerRadius = 8; i.RaycastTarget = false; });
+        back.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(Size.X - 24, 10), new Vector2(12, -14));
+        back.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.12f); i.CornerRadius = 5; i.RaycastTarget = false; });
         var bar = new SceneObject("RpmBar", back);
         bar.AddComponent<UiRect>().Stretch();
         _rpmBar = bar.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.3f, 0.85f, 0.45f);
             i.FillMethod = ImageFillMethod.Horizontal;
-            i.CornerRadius = 8;
+            i.CornerRadius = 5;
             i.RaycastTarget = false;
         });
+        PlaceBesidePedals();
+    }
+
+    private void PlaceBesidePedals()
+    {
+        var left = VehicleSettings.Instance.LeftHanded;
+        _placedLeft = left;
+        var side = left ? 0f : 1f;
+        var anchor = new Vector2(side, 1);
+        (GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>()).Place(anchor, Size, new Vector2(left ? Inset.X : -Inset.X, -Inset.Y), anchor);
     }
 
     protected override void OnLateUpdate()
     {
         var d = _dashboard;
         if (d == null) return;
+        if (_placedLeft != VehicleSettings.Instance.LeftHanded) PlaceBesidePedals();
         if (vehicle.Exists()) d.vehicle = vehicle;
         d.Refresh();
         if (_speed != null) _speed.Content = d.SpeedText;

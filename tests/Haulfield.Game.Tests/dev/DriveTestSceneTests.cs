@@ -60,4 +60,59 @@ public class DriveTestSceneTests
         }
         Assert.Equal(new[] { 2, 3, 1, 2 }, counts);
     }
+
+    [Fact]
+    public void The_hud_and_controls_keep_clear_of_the_rig_in_the_middle_and_follow_the_pedals_when_left_handed()
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        host.LoadScene("DriveTest");
+        host.RunFrames(5);
+        var w = host.Runtime.Device.ScreenWidth;
+        // The camera keeps the rig within the middle fifth..four-fifths of the width.
+        bool ClearOfMiddle(SceneObject o)
+        {
+            var r = o.GetComponent<UiRect>()!.ScreenRect;
+            return r.Right <= w * 0.2f + 1 || r.Left >= w * 0.8f - 1;
+        }
+        var hud = SceneObject.Find("Hud")!;
+        var controls = SceneObject.FindObjectOfType<DrivingControls>()!;
+        var widgets = new[] { hud, controls.GasPedal!, controls.BrakePedal!, controls.LeftButton!, controls.RightButton! };
+        Assert.All(widgets, o => Assert.True(ClearOfMiddle(o), $"{o.Name} covers the middle of the picture"));
+        Assert.True(host.ScreenCenter(hud).X > w / 2f);
+
+        VehicleSettings.Instance.LeftHanded = true;
+        host.RunFrames(3);
+        Assert.All(widgets, o => Assert.True(ClearOfMiddle(o), $"{o.Name} covers the middle of the picture (left-handed)"));
+        Assert.True(host.ScreenCenter(hud).X < w / 2f);
+        Assert.True(host.ScreenCenter(controls.GasPedal!).X < w / 2f);
+    }
+
+    [Fact]
+    public void The_key_help_fits_its_cells_on_one_line_and_F1_folds_it_to_the_status_line()
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        host.LoadScene("DriveTest");
+        host.RunFrames(20);
+        var measurer = new FixedTextMeasurer();
+        var cells = SceneObject.Find("HelpKeys")!.GetComponentsInChildren<Text>(true);
+        Assert.Equal(16, cells.Count);
+        foreach (var t in cells)
+        {
+            Assert.NotEqual("", t.Content);
+            var width = t.Owner.GetComponent<UiRect>()!.ScreenRect.Width;
+            Assert.True(t.PreferredSize(measurer).Width <= width, $"'{t.VisibleText}' does not fit its cell");
+        }
+        var panel = SceneObject.Find("Help")!.GetComponent<UiRect>()!;
+        var open = panel.ScreenRect.Height;
+        host.PressKey(Key.F1);
+        host.RunFrames(3);
+        Assert.False(SceneObject.Find("HelpKeys")?.ActiveInHierarchy ?? false);
+        Assert.True(panel.ScreenRect.Height < open / 3);
+        Assert.Contains("keys", SceneObject.Find("HelpStatus")!.GetComponent<Text>()!.VisibleText);
+        host.PressKey(Key.F1);
+        host.RunFrames(3);
+        Assert.True(SceneObject.Find("HelpKeys")!.ActiveInHierarchy);
+    }
 }

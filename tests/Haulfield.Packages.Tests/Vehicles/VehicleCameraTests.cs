@@ -6,11 +6,11 @@ namespace Haulfield.Packages.Tests.Vehicles;
 
 public class VehicleCameraTests
 {
-    private static (RigFixture rig, VehicleCamera cam, Camera camera) Setup(int sections = 0, Action<VehicleWorld>? world = null)
+    private static (RigFixture rig, VehicleCamera cam, Camera camera) Setup(int sections = 0, Action<VehicleWorld>? world = null, bool tractor = false)
     {
-        var f = new RigFixture(sections, world: world);
+        var f = new RigFixture(sections, tractor, world);
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
+        var camera = obj.AddComponent<Camera>(c => c.FieldOfView = 52);
         var cam = obj.AddComponent<VehicleCamera>(c => c.target = f.Vehicle);
         f.Host.RunFrames(30);
         return (f, cam, camera);
@@ -119,5 +119,71 @@ public class VehicleCameraTests
         Assert.True(MathF.Abs(cam.OrbitYaw) > 45f);
         f.Host.RunSeconds(5);
         Assert.True(MathF.Abs(cam.OrbitYaw) < 5f);
+    }
+
+    public enum Manoeuvre { Standing, Cruising, TightTurn, Reversing }
+
+    /// <summary>Every corner of the tow unit's and each section's body, in the world.</summary>
+    private static IEnumerable<Vector3> RigCorners(VehicleController v)
+    {
+        var boxes = new List<VehicleBox> { v.BodyBox() };
+        boxes.AddRange(v.ActiveTrailerSections.Select(s => s.Box));
+        foreach (var b in boxes)
+        {
+            var ax = VehicleBox.Axis(b.Yaw, 0);
+            var az = VehicleBox.Axis(b.Yaw, 1);
+            foreach (var sx in new[] { -1f, 1f })
+                foreach (var sy in new[] { -1f, 1f })
+                    foreach (var sz in new[] { -1f, 1f })
+                        yield return b.Center + new Vector3(ax.X, 0, ax.Y) * (sx * b.HalfExtents.X) + new Vector3(az.X, 0, az.Y) * (sz * b.HalfExtents.Z) + new Vector3(0, sy * b.HalfExtents.Y, 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, Manoeuvre.Standing)]
+    [InlineData(1, false, Manoeuvre.Standing)]
+    [InlineData(2, false, Manoeuvre.Standing)]
+    [InlineData(3, false, Manoeuvre.Standing)]
+    [InlineData(1, true, Manoeuvre.Standing)]
+    [InlineData(2, false, Manoeuvre.Cruising)]
+    [InlineData(3, false, Manoeuvre.Cruising)]
+    [InlineData(1, false, Manoeuvre.TightTurn)]
+    [InlineData(3, false, Manoeuvre.TightTurn)]
+    [InlineData(1, true, Manoeuvre.TightTurn)]
+    [InlineData(2, false, Manoeuvre.Reversing)]
+    public void The_whole_rig_stays_in_the_lower_part_of_the_picture_below_the_horizon(int sections, bool tractor, Manoeuvre move)
+    {
+        var (f, cam, camera) = Setup(sections, tractor: tractor);
+        using var _ = f;
+        f.Script.Next = move switch
+        {
+            Manoeuvre.Cruising => new VehicleInput { Throttle = 1f },
+            Manoeuvre.TightTurn => new VehicleInput { Throttle = 0.6f, Steer = 1f },
+            Manoeuvre.Reversing => new VehicleInput { Brake = 1f },
+            _ => default,
+        };
+        var screen = new Vector2(f.Host.Runtime.Device.ScreenWidth, f.Host.Runtime.Device.ScreenHeight);
+        // Sample the picture over the manoeuvre, not only at its end: framing must hold while things swing.
+        for (var t = 0; t < 12; t++)
+        {
+            f.Run(1f);
+            foreach (var corner in RigCorners(f.Vehicle))
+            {
+                var s = camera.WorldToScreenPoint(corner, screen);
+                Assert.True(s.Z > 1f, $"t={t}: a corner is behind the camera");
+                Assert.True(s.X >= 0 && s.X <= screen.X && s.Y >= 0 && s.Y <= screen.Y, $"t={t}: corner {corner} at {s} is off the picture");
+                // Nothing of the rig reaches up into the top third, where the horizon lies.
+                Assert.True(s.Y > screen.Y / 3, $"t={t}: corner {corner} at {s} sits in the top third");
+            }
+        }
+        if (move == Manoeuvre.Reversing) Assert.True(f.Vehicle.ForwardSpeed < -1f, "the rig did not reverse");
+        if (move == Manoeuvre.Standing)
+        {
+            var down = MathF.Asin(-cam.Transform.Forward.Y) * GameMath.Rad2Deg;
+            Assert.InRange(down, 12f, 18f);
+            // The horizon (a far point straight ahead at eye level) shows in the top third.
+            var far = cam.Transform.Position + Vector3.Normalize(new Vector3(cam.Transform.Forward.X, 0, cam.Transform.Forward.Z)) * 5000f;
+            Assert.InRange(camera.WorldToScreenPoint(far, screen).Y, 0, screen.Y / 3);
+        }
     }
 }

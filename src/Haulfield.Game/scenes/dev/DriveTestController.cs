@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Packages.Minimap;
@@ -9,7 +8,7 @@ namespace Haulfield.Game.SceneBuilders;
 /// <summary>
 /// Keys of the drive test: P autopilot round the loop, M north-up or heading-up map, G automatic or
 /// manual gears, U km/h or mph, T steering mode, H left-handed controls, L gas slider, N trailer sections,
-/// V truck or tractor.
+/// V truck or tractor, F1 folds the key help.
 /// </summary>
 public sealed class DriveTestController : Behaviour
 {
@@ -18,7 +17,7 @@ public sealed class DriveTestController : Behaviour
     public VehicleCamera? followCamera;
     public Minimap? minimap;
     public List<Vector3> loop = new();
-    public Text? status;
+    public DriveTestHelp? help;
 
     private Autopilot? _pilot;
     private int _sections = 2;
@@ -30,6 +29,7 @@ public sealed class DriveTestController : Behaviour
     protected override void OnStart()
     {
         vehicle?.StartEngine();
+        help?.SetOpen(true);
         if (Environment.GetEnvironmentVariable("HAULFIELD_DRIVETEST_AUTOPILOT") == "1" && vehicle != null) ToggleAutopilot(vehicle);
     }
 
@@ -47,6 +47,11 @@ public sealed class DriveTestController : Behaviour
         if (Input.GetKeyDown(Key.L)) s.GasSlider = !s.GasSlider;
         if (Input.GetKeyDown(Key.N)) CycleSections(v);
         if (Input.GetKeyDown(Key.V)) SwapVehicle(v);
+        if (Input.GetKeyDown(Key.F1) && help != null)
+        {
+            help.Toggle();
+            _statusTimer = 0;
+        }
         if (_pilot is { Finished: true })
         {
             Autopilot.Disengage(v);
@@ -54,10 +59,10 @@ public sealed class DriveTestController : Behaviour
             Log.Info("Autopilot: loop complete");
         }
         _statusTimer -= Time.UnscaledDeltaTime;
-        if (status != null && _statusTimer <= 0)
+        if (help != null && _statusTimer <= 0)
         {
             _statusTimer = 0.2f;
-            status.Content = StatusText(v, s);
+            help.Fill(vehicle ?? v, s, minimap, _pilot);
         }
     }
 
@@ -108,16 +113,5 @@ public sealed class DriveTestController : Behaviour
         if (chain == null) return;
         _sections = _sections % chain.Transform.ChildCount + 1;
         for (var i = 0; i < chain.Transform.ChildCount; i++) chain.Transform.GetChild(i).Owner.SetActive(i < _sections);
-    }
-
-    private string StatusText(VehicleController v, VehicleSettings s)
-    {
-        var art = v.ActiveTrailerSections.Count > 0 ? v.ActiveTrailerSections[0].Articulation : 0;
-        var pilot = _pilot != null ? $"autopilot {_pilot.Progress:0}/{_pilot.PathLength:0} m" : "P: autopilot";
-        var ic = CultureInfo.InvariantCulture;
-        return string.Create(ic,
-            $"<color=#ffc22e>W/S</color> drive  <color=#ffc22e>A/D</color> steer  <color=#ffc22e>Space</color> handbrake  <color=#ffc22e>R</color> reset  <color=#ffc22e>E</color> engine  <color=#ffc22e>C</color> look back  right-drag orbit\n" +
-            $"<color=#ffc22e>G</color> gears {(s.AutomaticGear ? "auto" : "manual (Q/Z)")}  <color=#ffc22e>U</color> {Speedometer.UnitLabel(s.SpeedUnit)}  <color=#ffc22e>T</color> {s.SteeringMode}  <color=#ffc22e>H</color> {(s.LeftHanded ? "left" : "right")}-handed  <color=#ffc22e>L</color> gas slider  <color=#ffc22e>M</color> map {(minimap?.headingUp == true ? "heading" : "north")}-up\n" +
-            $"<color=#ffc22e>V</color> {v.kind}  <color=#ffc22e>N</color> trailers {v.ActiveTrailerSections.Count}  surface {v.Surface}  articulation {art:0}°{(v.Jackknifed ? " JACKKNIFED" : "")}  {pilot}");
     }
 }

@@ -17,7 +17,8 @@ public sealed class DriveTestScene : ISceneBuilder
 
     private static readonly Color Grass = new(0.38f, 0.56f, 0.26f);
     private static readonly Color DryGrass = new(0.6f, 0.58f, 0.34f);
-    private static readonly Color Snow = new(0.92f, 0.94f, 0.97f);
+    // Snow is painted a little blue-grey: the sun and ambient light add up past 1, and pure white would burn out.
+    private static readonly Color Snow = new(0.66f, 0.7f, 0.76f);
     private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
     private static readonly Color Concrete = new(0.62f, 0.6f, 0.56f);
 
@@ -55,7 +56,7 @@ public sealed class DriveTestScene : ISceneBuilder
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = course.SpawnPosition + new Vector3(-20, 8, 0);
-        camObj.AddComponent<Camera>(c => { c.FieldOfView = 58; c.FarClip = 400; });
+        camObj.AddComponent<Camera>(c => { c.FieldOfView = 52; c.FarClip = 400; });
         camObj.AddComponent<VehicleCamera>(c => c.target = vehicle);
         camObj.AddComponent<AudioListener>();
 
@@ -84,7 +85,7 @@ public sealed class DriveTestScene : ISceneBuilder
             d.followCamera = camObj.GetComponent<VehicleCamera>();
             d.minimap = minimap;
             d.loop = course.LoopPoints.ToList();
-            d.status = ui;
+            d.help = ui;
         });
     }
 
@@ -161,7 +162,8 @@ public sealed class DriveTestScene : ISceneBuilder
         }
     }
 
-    private static Text BuildUi(Minimap minimap)
+    /// <summary>The HUD cluster, the minimap, the on-screen controls and the key-help panel (top left).</summary>
+    private static DriveTestHelp BuildUi(Minimap minimap)
     {
         var canvasObj = new SceneObject("Canvas");
         canvasObj.AddComponent<UiRect>();
@@ -171,26 +173,44 @@ public sealed class DriveTestScene : ISceneBuilder
         hud.AddComponent<VehicleHud>();
 
         var frame = new SceneObject("MinimapFrame", canvasObj);
-        frame.AddComponent<UiRect>().Place(new Vector2(1, 0), new Vector2(230, 230), new Vector2(-18, 18));
+        frame.AddComponent<UiRect>().Place(new Vector2(1, 0), new Vector2(220, 220), new Vector2(-16, 16));
         frame.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.8f); i.CornerRadius = 20; i.RaycastTarget = false; });
         var map = new SceneObject("MinimapImage", frame);
-        map.AddComponent<UiRect>().Stretch(9, 9, 9, 9);
+        map.AddComponent<UiRect>().Stretch(8, 8, 8, 8);
         map.AddComponent<Image>(i => { i.Texture = minimap.Texture; i.CornerRadius = 12; i.RaycastTarget = false; });
 
         var controls = new SceneObject("DrivingControls", canvasObj);
         controls.AddComponent<UiRect>().Stretch();
         controls.AddComponent<DrivingControls>();
 
+        // Key help: a grid of short key-label cells that never wrap, and a status line under it.
         var help = new SceneObject("Help", canvasObj);
-        help.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(520, 120), new Vector2(18, 18));
-        help.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.62f); i.CornerRadius = 14; i.RaycastTarget = false; });
-        var text = new SceneObject("HelpText", help);
-        text.AddComponent<UiRect>().Stretch(14, 10, 14, 10);
-        return text.AddComponent<Text>(t =>
+        var panel = help.AddComponent<UiRect>().Place(Vector2.Zero, DriveTestHelp.OpenSize, new Vector2(14, 14));
+        help.AddComponent<Image>(i => { i.Color = new Color(0.05f, 0.07f, 0.1f, 0.62f); i.CornerRadius = 10; i.RaycastTarget = false; });
+        var grid = new SceneObject("HelpKeys", help);
+        grid.AddComponent<UiRect>().Stretch();
+        var cells = new Text[DriveTestHelp.Cells];
+        for (var i = 0; i < cells.Length; i++)
         {
-            t.FontSize = 15;
+            var col = i % DriveTestHelp.Columns;
+            var row = i / DriveTestHelp.Columns;
+            var pos = new Vector2(DriveTestHelp.Padding + col * DriveTestHelp.CellWidth, DriveTestHelp.Padding - 2 + row * DriveTestHelp.RowHeight);
+            cells[i] = HelpText(grid, "Key" + i, pos, new Vector2(DriveTestHelp.CellWidth - 6, DriveTestHelp.RowHeight));
+        }
+        var status = HelpText(help, "HelpStatus", Vector2.Zero, new Vector2(DriveTestHelp.OpenSize.X - DriveTestHelp.Padding * 2, DriveTestHelp.RowHeight));
+        return new DriveTestHelp(panel, grid, cells, status);
+    }
+
+    private static Text HelpText(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, size, position);
+        return o.AddComponent<Text>(t =>
+        {
+            t.FontSize = 13;
             t.Color = new Color(0.9f, 0.92f, 0.95f);
-            t.LineSpacing = 1.1f;
+            t.Wrap = false;
+            t.Alignment = TextAnchor.MiddleLeft;
         });
     }
 }

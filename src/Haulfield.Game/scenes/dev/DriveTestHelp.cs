@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Packages.Minimap;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>
+/// The drive test's key-help panel: four columns of short key-label cells that never wrap, a status line
+/// under them, and F1 folding it to the status line alone.
+/// </summary>
+public sealed class DriveTestHelp
+{
+    public const int Columns = 4, Rows = 4, Cells = Columns * Rows;
+    public const float CellWidth = 150, RowHeight = 19, Padding = 10;
+    public static readonly Vector2 OpenSize = new(Padding * 2 + Columns * CellWidth, Padding * 2 + (Rows + 1) * RowHeight);
+    public static readonly Vector2 FoldedSize = new(OpenSize.X, Padding * 2 + RowHeight - 4);
+
+    private const string KeyColor = "<color=#ffc22e>";
+    private readonly UiRect _panel;
+    private readonly SceneObject _grid;
+    private readonly Text[] _cells;
+    private readonly Text _status;
+
+    public DriveTestHelp(UiRect panel, SceneObject grid, Text[] cells, Text status)
+    {
+        _panel = panel;
+        _grid = grid;
+        _cells = cells;
+        _status = status;
+        Open = true;
+    }
+
+    public bool Open { get; private set; }
+    public IReadOnlyList<Text> KeyCells => _cells;
+    public Text Status => _status;
+    public UiRect Panel => _panel;
+
+    public void Toggle() => SetOpen(!Open);
+
+    public void SetOpen(bool open)
+    {
+        Open = open;
+        _grid.SetActive(open);
+        var size = open ? OpenSize : FoldedSize;
+        _panel.Place(Vector2.Zero, size, new Vector2(14, 14));
+        var statusRect = _status.Owner.GetComponent<UiRect>();
+        statusRect?.Place(Vector2.Zero, new Vector2(size.X - Padding * 2, RowHeight), new Vector2(Padding, open ? Padding - 2 + Rows * RowHeight + 2 : Padding - 2));
+    }
+
+    /// <summary>Writes every cell for the current settings and state.</summary>
+    public void Fill(VehicleController v, VehicleSettings s, Minimap? map, Autopilot? pilot)
+    {
+        var ic = CultureInfo.InvariantCulture;
+        Set(0, "W/S", "drive");
+        Set(1, "A/D", "steer");
+        Set(2, "Space", "handbrake");
+        Set(3, "R", "reset upright");
+        Set(4, "E", v.EngineRunning ? "engine off" : "engine on");
+        Set(5, "C", "look back");
+        Set(6, "Right-drag", "orbit");
+        Set(7, "P", pilot != null ? "autopilot off" : "autopilot");
+        Set(8, "V", v.kind == VehicleKind.Truck ? "to tractor" : "to truck");
+        Set(9, "N", string.Create(ic, $"trailers: {v.ActiveTrailerSections.Count}"));
+        Set(10, "G", s.AutomaticGear ? "gears: auto" : "manual: Q/Z");
+        Set(11, "U", "unit: " + Speedometer.UnitLabel(s.SpeedUnit).ToLowerInvariant());
+        Set(12, "T", s.SteeringMode switch
+        {
+            SteeringInputMode.SteeringWheel => "steer: wheel",
+            SteeringInputMode.Tilt => "steer: tilt",
+            _ => "steer: buttons",
+        });
+        Set(13, "H", s.LeftHanded ? "left-handed" : "right-handed");
+        Set(14, "L", s.GasSlider ? "gas: slider" : "gas: pedal");
+        Set(15, "M", map?.headingUp == true ? "map: heading" : "map: north");
+
+        var sections = v.ActiveTrailerSections;
+        var art = sections.Count > 0 ? sections[0].Articulation : 0;
+        var autopilot = pilot != null ? string.Create(ic, $"   autopilot {pilot.Progress:0}/{pilot.PathLength:0} m") : "";
+        _status.Content = string.Create(ic,
+            $"{KeyColor}F1</color> {(Open ? "hide" : "keys")}   {v.kind}   {v.Surface}   articulation {art:0}°{(v.Jackknifed ? "  <color=#ff5a4a>JACKKNIFED</color>" : "")}{autopilot}");
+    }
+
+    private void Set(int i, string key, string label)
+    {
+        var text = KeyColor + key + "</color> " + label;
+        if (_cells[i].Content != text) _cells[i].Content = text;
+    }
+}
