@@ -21,10 +21,8 @@ public static class RigBuilder
         });
         AddWheel(root, "WheelFL", new Vector3(-1.05f, 0.52f, 2.4f), 0.52f, true);
         AddWheel(root, "WheelFR", new Vector3(1.05f, 0.52f, 2.4f), 0.52f, true);
-        AddWheel(root, "WheelRL1", new Vector3(-1.05f, 0.52f, -1.2f), 0.52f, false);
-        AddWheel(root, "WheelRR1", new Vector3(1.05f, 0.52f, -1.2f), 0.52f, false);
-        AddWheel(root, "WheelRL2", new Vector3(-1.05f, 0.52f, -2.6f), 0.52f, false);
-        AddWheel(root, "WheelRR2", new Vector3(1.05f, 0.52f, -2.6f), 0.52f, false);
+        AddAxle(root, "Axle1", new Vector3(0, 0.52f, -1.2f), 0.52f, 2.1f);
+        AddAxle(root, "Axle2", new Vector3(0, 0.52f, -2.6f), 0.52f, 2.1f);
         AddBody(root);
         RigVisuals.TruckBody(root, body ?? new Color(0.78f, 0.16f, 0.12f));
         return root;
@@ -66,8 +64,7 @@ public static class RigBuilder
         });
         AddWheel(root, "WheelFL", new Vector3(-0.95f, 0.5f, 1.4f), 0.5f, true);
         AddWheel(root, "WheelFR", new Vector3(0.95f, 0.5f, 1.4f), 0.5f, true);
-        AddWheel(root, "WheelRL", new Vector3(-0.95f, 0.8f, -1.2f), 0.8f, false);
-        AddWheel(root, "WheelRR", new Vector3(0.95f, 0.8f, -1.2f), 0.8f, false);
+        AddAxle(root, "RearAxle", new Vector3(0, 0.8f, -1.2f), 0.8f, 1.9f);
         AddBody(root);
         RigVisuals.TractorBody(root, body ?? new Color(0.2f, 0.55f, 0.2f));
         return root;
@@ -113,16 +110,10 @@ public static class RigBuilder
             });
             var back = section.axleOffset;
             var r = style == TrailerStyle.FarmTrailer ? 0.6f : 0.5f;
-            AddWheel(s, "WheelL", new Vector3(-1.0f, r, back + 0.65f), r, false);
-            AddWheel(s, "WheelR", new Vector3(1.0f, r, back + 0.65f), r, false);
-            AddWheel(s, "WheelL2", new Vector3(-1.0f, r, back - 0.65f), r, false);
-            AddWheel(s, "WheelR2", new Vector3(1.0f, r, back - 0.65f), r, false);
-            if (!first && style != TrailerStyle.FarmTrailer)
-            {
-                // A drawbar trailer's front axle sits under its front.
-                AddWheel(s, "WheelFL", new Vector3(-1.0f, r, 3.0f), r, false);
-                AddWheel(s, "WheelFR", new Vector3(1.0f, r, 3.0f), r, false);
-            }
+            AddAxle(s, "Axle1", new Vector3(0, r, back + 0.65f), r, 2.0f);
+            AddAxle(s, "Axle2", new Vector3(0, r, back - 0.65f), r, 2.0f);
+            // A drawbar trailer's front axle sits under its front.
+            if (!first && style != TrailerStyle.FarmTrailer) AddAxle(s, "FrontAxle", new Vector3(0, r, 3.0f), r, 2.0f);
             s.AddComponent<BoxCollider>(b =>
             {
                 b.Center = new Vector3(0, section.height / 2 + 0.3f, section.boxCenterZ);
@@ -152,6 +143,15 @@ public static class RigBuilder
         var engine = new SceneObject("EngineSound", root);
         engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.frontAxleZ);
         engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);
+    }
+
+    /// <summary>A rolling, non-steering axle: both its tyres turn as one object.</summary>
+    private static void AddAxle(SceneObject parent, string name, Vector3 local, float radius, float track)
+    {
+        var pivot = new SceneObject(name, parent);
+        pivot.Transform.LocalPosition = local;
+        pivot.AddComponent<VehicleWheel>(w => w.radius = radius);
+        RigVisuals.Axle(pivot, radius, track);
     }
 
     private static void AddWheel(SceneObject parent, string name, Vector3 local, float radius, bool steers)

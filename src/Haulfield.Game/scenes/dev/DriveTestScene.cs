@@ -18,7 +18,8 @@ public sealed class DriveTestScene : ISceneBuilder
     private static readonly Color Grass = new(0.38f, 0.56f, 0.26f);
     private static readonly Color DryGrass = new(0.6f, 0.58f, 0.34f);
     // Snow is painted a little blue-grey: the sun and ambient light add up past 1, and pure white would burn out.
-    private static readonly Color Snow = new(0.66f, 0.7f, 0.76f);
+    private static readonly Color Snow = new(0.64f, 0.68f, 0.74f);
+    private static readonly Color SnowShade = new(0.55f, 0.6f, 0.68f);
     private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
     private static readonly Color Concrete = new(0.62f, 0.6f, 0.56f);
 
@@ -95,10 +96,16 @@ public sealed class DriveTestScene : ISceneBuilder
         var mesh = GeneratedMeshes.HeightGrid(t.Columns, t.Rows, t.CellSize, (c, r) => t.At(c, r),
             (p, n) =>
             {
-                var s = course.SurfaceAt(p.X, p.Z);
-                if (s == GroundSurface.Snow) return Snow;
                 var c = Color.Lerp(Grass, DryGrass, GameMath.Clamp01(p.Y / 6f));
-                return Color.Lerp(c, Concrete, GameMath.Clamp01((0.9f - n.Y) * 5));
+                c = Color.Lerp(c, Concrete, GameMath.Clamp01((0.9f - n.Y) * 5));
+                // Snow lies in drifts that thin out over the grass round the snow field, not as a cut-out.
+                var a = course.SnowArea;
+                var outside = MathF.Max(MathF.Max(a.MinX - p.X, p.X - a.MaxX), MathF.Max(a.MinZ - p.Z, p.Z - a.MaxZ));
+                var lumps = 0.5f + 0.25f * MathF.Sin(p.X * 0.37f + p.Z * 0.11f) + 0.25f * MathF.Sin(p.Z * 0.29f - p.X * 0.17f);
+                var cover = outside <= 0 ? 1f : GameMath.Clamp01(1f - outside / 7f - (1f - lumps) * 0.5f);
+                if (cover <= 0) return c;
+                var snow = Color.Lerp(Snow, SnowShade, lumps * 0.6f);
+                return Color.Lerp(c, snow, cover);
             }, t.Origin, "DriveTest terrain");
         var ground = new SceneObject("TerrainMesh");
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Terrain") { VertexColors = true }; });
