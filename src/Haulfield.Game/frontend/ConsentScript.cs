@@ -18,6 +18,8 @@ public sealed class ConsentScript : Behaviour
     public SceneObject? dialog;
     public SceneObject? logo;
 
+    private bool _qualityApplied;
+
     protected override void OnStart() => StartRoutine(StartFlow());
 
     private IEnumerator StartFlow()
@@ -38,6 +40,8 @@ public sealed class ConsentScript : Behaviour
 
     public void Yes()
     {
+        // A Yes inside the first fifth of a second ends this scene before the start routine picks the quality.
+        if (!_qualityApplied) SetQualitySettingByDefault();
         Prefs.SetInt(ConsentKey, 1);
         dialog?.SetActive(false);
         SceneLoader.Load(SplashScreen);
@@ -58,6 +62,7 @@ public sealed class ConsentScript : Behaviour
         var level = QualityForMemory(Runtime.Device.MemoryMb);
         Runtime.Device.QualityLevel = level;
         GameManager.Instance.qualitySettingIndex = level;
+        _qualityApplied = true;
     }
 
     /// <summary>0 (Low) below 2560 MB, 1 (Medium) up to 4067 MB, 2 (High) from 4068 MB.</summary>

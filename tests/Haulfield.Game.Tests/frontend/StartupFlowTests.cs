@@ -43,6 +43,21 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void A_Yes_before_the_quality_is_picked_still_leaves_the_run_with_the_default_quality()
+    {
+        using var game = new TestGame(memoryMb: 3000);
+        game.Runtime.Device.QualityLevel = -1;
+        game.Host.LoadScene("Consent");
+        game.Host.Frame();
+
+        Assert.True(game.Host.Click("Yes")); // well inside the first fifth of a second
+        game.Host.RunSeconds(0.5);
+
+        Assert.Equal("SplashScreen", game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal((1, 1), (game.Runtime.Device.QualityLevel, GameManager.Instance.qualitySettingIndex));
+    }
+
+    [Fact]
     public void A_later_launch_shows_the_logo_and_reaches_the_splash_after_two_tenths_and_three_tenths_of_a_second()
     {
         var data = Directory.CreateTempSubdirectory("haulfield-second-").FullName;
