@@ -100,7 +100,8 @@ public class AdsRemoteConfigManagerTests
             h.Runtime.Prefs.SetInt("HideAllAds", 1);
             h.Runtime.Prefs.SetInt("OnPause", 0);
             h.Runtime.Prefs.SetInt("SnowMode", 0);
-            h.Runtime.GetSystem<RemoteConfigService>().Timeout = TimeSpan.FromMilliseconds(300);
+            // Only the slow answer should time out; the others get time to spare on a loaded machine.
+            h.Runtime.GetSystem<RemoteConfigService>().Timeout = answer == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(20);
         });
         var m = Manager(host);
 

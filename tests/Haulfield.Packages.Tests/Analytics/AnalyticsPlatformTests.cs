@@ -129,10 +129,10 @@ public class AnalyticsPlatformTests
         var p = ReadyPlatform(host, server.Url, new AnalyticsCollectorOptions { BatchDelay = TimeSpan.FromMilliseconds(10), MaxRetries = 1, RetryBackoff = TimeSpan.FromMilliseconds(5) });
 
         p.LogEvent("e", "p", "v");
-        Assert.True(host.RunUntilWorked(() => p.Collector!.GivenUp == 1));
+        // The warning reaches the log through the main thread, a frame after the worker gives up.
+        Assert.True(host.RunUntilWorked(() => p.Collector!.GivenUp == 1 && host.Runtime.Log.Contains("the network is not reachable", LogLevel.Warning)));
 
         Assert.Empty(server.Requests);
-        Assert.True(host.Runtime.Log.Contains("the network is not reachable", LogLevel.Warning));
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public class RemoteConfigServiceTests
         using var host = TestHosts.Create();
         var service = host.Runtime.GetSystem<RemoteConfigService>();
         service.Address = answer == "unreachable" ? LoopbackHttpServer.UnusedUrl() : server.Url;
-        service.Timeout = TimeSpan.FromMilliseconds(300);
+        // Only the slow answer should time out; the others get time to spare on a loaded machine.
+        service.Timeout = answer == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(20);
         service.MaxBytes = 256;
         var completed = 0;
         service.FetchCompleted += _ => completed++;

@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Regenerates the README's screenshots from the game itself, in a real window under Xvfb.
+# Usage: tools/screenshots.sh [output folder, default docs/screenshots]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="${1:-docs/screenshots}"
+mkdir -p "$out"
+dotnet build src/Haulfield.Desktop -c Release -v quiet -nologo >/dev/null
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+shot() { # name seconds args...
+  local name=$1 seconds=$2; shift 2
+  xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet run --no-build --project src/Haulfield.Desktop -c Release -- \
+    --data-dir "$data/$name" --seconds "$seconds" --screenshot "$out/$name.png" "$@" >/dev/null 2>&1
+  echo "wrote $out/$name.png"
+}
+
+shot consent 1
+mkdir -p "$data/splash" && printf '{"ints":{"IsFirsttime":1},"floats":{},"strings":{}}' > "$data/splash/prefs.json"
+shot splash 1.6 --memory-mb 2048
+shot engine-demo 3 --scene EngineDemo
+HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
+shot ads 4 --scene AdsDemo
