@@ -7,13 +7,16 @@ namespace Haulfield.Benchmarks;
 /// <summary>
 /// Fifty trucks, each towing two trailer sections, driving circles on the drive-test terrain (height
 /// field, ramps, walls as physics colliders). One iteration is one physics step of every rig.
-/// Target: at most 0.5 ms a step.
+/// Target: at most 0.5 ms a step. The runtime keeps optimising the hot path for a few thousand frames
+/// (tiered compilation), so the warm-up is long enough to measure the game as it runs after its first
+/// seconds rather than the compiler's progress.
 /// </summary>
 public sealed class FiftyRigsOnAHeightField : IBenchmark
 {
     private HeadlessHost _host = null!;
     private readonly List<VehicleController> _rigs = new();
     public string Name => "vehicles: 50 rigs with trailers, one physics step";
+    public int WarmupIterations => 4000;
 
     public void Setup()
     {
@@ -57,6 +60,7 @@ public sealed class FiftyRigsVehicleStepOnly : IBenchmark
     private HeadlessHost _host = null!;
     private readonly List<VehicleController> _rigs = new();
     public string Name => "vehicles: 50 rigs with trailers, vehicle model only";
+    public int WarmupIterations => 4000;
 
     public void Setup()
     {

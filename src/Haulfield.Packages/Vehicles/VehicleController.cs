@@ -93,6 +93,7 @@ public sealed class VehicleController : Behaviour
     private Rigidbody? _body;
     private GroundSurface _surface;
     private VehicleWheel[] _wheels = Array.Empty<VehicleWheel>();
+    private Vector3? _pendingPosition;
     private TrailerSection[] _sections = Array.Empty<TrailerSection>();
     private readonly List<TrailerSection> _activeSections = new();
     private int _sectionScanFrame = -1000;
@@ -416,8 +417,7 @@ public sealed class VehicleController : Behaviour
         if (World.PushOut(box, Owner, out var push, out var normal))
         {
             Blocked = true;
-            var p = Transform.Position + push;
-            Transform.Position = p;
+            _pendingPosition = StepPosition + push;
             var n = new Vector2(normal.X, normal.Z);
             var into = Vector2.Dot(_velocity, n);
             if (into < 0) _velocity -= n * into * 1.15f; // stop against it, a little bounce back
@@ -429,7 +429,7 @@ public sealed class VehicleController : Behaviour
         if (sectionsBlocked)
         {
             // A trailer jammed (jackknife while pushing, or against a wall): the whole rig stops where it was.
-            Transform.Position = prevPos;
+            _pendingPosition = prevPos;
             _yaw = prevYaw;
             _velocity = Vector2.Zero;
             _yawRate = 0;
@@ -558,7 +558,8 @@ public sealed class VehicleController : Behaviour
         }
         else pos = moved;
         FollowGround(ref pos, dt, h);
-        Transform.Position = pos;
+        // Kept until the step writes the pose: one transform write a step moves the whole rig's hierarchy once.
+        _pendingPosition = pos;
     }
 
     /// <summary>The wheel base the rig turns with: the tow unit's, lengthened by the trailers it drags.</summary>
@@ -721,10 +722,13 @@ public sealed class VehicleController : Behaviour
         Transform.Position = p;
     }
 
+    /// <summary>Where the tow unit is, including a move of the current step not yet written to the transform.</summary>
+    private Vector3 StepPosition => _pendingPosition ?? Transform.Position;
+
     internal VehicleBox BodyBox()
     {
         var f = Forward2;
-        var p = Transform.Position;
+        var p = StepPosition;
         var c = new Vector3(p.X + f.X * bodyCenterZ, p.Y + bodyHeight / 2 + 0.35f, p.Z + f.Y * bodyCenterZ);
         return new VehicleBox(c, new Vector3(bodyWidth / 2, bodyHeight / 2, bodyLength / 2), _yaw);
     }
@@ -761,7 +765,10 @@ public sealed class VehicleController : Behaviour
 
     private void WritePose()
     {
-        Transform.Rotation = GameMath.Euler(_pitch, _yaw, _roll);
+        var rotation = GameMath.Euler(_pitch, _yaw, _roll);
+        if (_pendingPosition is { } p) Transform.SetPositionAndRotation(p, rotation);
+        else Transform.Rotation = rotation;
+        _pendingPosition = null;
         _lastWrittenPosition = Transform.Position;
         _lastWrittenRotation = Transform.Rotation;
         _poseWritten = true;
@@ -826,7 +833,7 @@ public sealed class VehicleController : Behaviour
     private Vector3 CouplingWorld()
     {
         var f = Forward2;
-        var p = Transform.Position;
+        var p = StepPosition;
         return new Vector3(p.X + f.X * hitchPoint.Z, p.Y + hitchPoint.Y, p.Z + f.Y * hitchPoint.Z);
     }
 
