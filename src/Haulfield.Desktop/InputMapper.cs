@@ -43,12 +43,41 @@ internal sealed class InputMapper
         return list.ToArray();
     }
 
+    // Raylib key code -> engine key, -1 where the engine has none.
+    private static readonly int[] KeyOfCode = BuildKeyOfCode();
+    // Keys whose press raylib queued this frame: they stay down for this frame even if already released.
+    private readonly bool[] _queued = new bool[Enum.GetValues<Key>().Length];
+
+    private static int[] BuildKeyOfCode()
+    {
+        var map = new int[Keys.Max(k => (int)k.raylib) + 1];
+        Array.Fill(map, -1);
+        foreach (var (key, rk) in Keys) map[(int)rk] = (int)key;
+        return map;
+    }
+
     public void Update(InputState input)
     {
-        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
         // Alt+Enter belongs to the window (full screen), not to the focused button.
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) input.SetKey(Key.Enter, false);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        Array.Clear(_queued);
+        // A tap shorter than a frame is pressed and released between two polls, so IsKeyDown never sees it;
+        // raylib's queue of presses does. Such a key goes down now and comes up on the next frame.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code >= (uint)KeyOfCode.Length || KeyOfCode[code] < 0) continue;
+            var key = (Key)KeyOfCode[code];
+            if (key == Key.Enter && alt) continue;
+            // Still held from last frame but pressed again: released and pressed inside this frame.
+            if (input.GetKey(key)) input.SetKey(key, false);
+            input.SetKey(key, true);
+            _queued[(int)key] = true;
+        }
+        foreach (var (key, rk) in Keys)
+            if (!_queued[(int)key]) input.SetKey(key, Raylib.IsKeyDown(rk) && !(alt && key == Key.Enter));
         input.SetPointerPosition(Raylib.GetMousePosition());
+        // Raylib keeps only the buttons' state at each poll, with no queue: a click whose press and release
+        // fall between two polls (under a frame, ~16 ms) is lost here, and there is nothing to read it back from.
         input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
