@@ -158,7 +158,7 @@ public sealed class VehicleCamera : Behaviour
         else
         {
             // Back off quickly when the rig needs more room (a trailer swinging out), close in slowly.
-            var time = desiredRange > _range ? 0.25f : 1.2f;
+            var time = desiredRange > _range ? 0.12f : 1.2f;
             _range = GameMath.SmoothDamp(_range, desiredRange, ref _rangeVelocity, time, dt);
             if (_range < desiredRange - 6f) _range = desiredRange - 6f;
         }

@@ -172,6 +172,8 @@ public class VehicleCameraTests
                 var s = camera.WorldToScreenPoint(corner, screen);
                 Assert.True(s.Z > 1f, $"t={t}: a corner is behind the camera");
                 Assert.True(s.X >= 0 && s.X <= screen.X && s.Y >= 0 && s.Y <= screen.Y, $"t={t}: corner {corner} at {s} is off the picture");
+                // Clear of the HUD and the on-screen controls in the corners.
+                Assert.True(s.X >= screen.X * 0.12f && s.X <= screen.X * 0.88f, $"t={t}: corner {corner} at {s} runs under the corner controls");
                 // Nothing of the rig reaches up into the top third, where the horizon lies.
                 Assert.True(s.Y > screen.Y / 3, $"t={t}: corner {corner} at {s} sits in the top third");
             }

@@ -15,7 +15,7 @@ public sealed class DriveTestHelp
     public const int Columns = 4, Rows = 4, Cells = Columns * Rows;
     public const float CellWidth = 150, RowHeight = 19, Padding = 10;
     public static readonly Vector2 OpenSize = new(Padding * 2 + Columns * CellWidth, Padding * 2 + (Rows + 1) * RowHeight);
-    public static readonly Vector2 FoldedSize = new(OpenSize.X, Padding * 2 + RowHeight - 4);
+    public static readonly Vector2 FoldedSize = new(380, Padding * 2 + RowHeight - 4);
 
     private const string KeyColor = "<color=#ffc22e>";
     private readonly UiRect _panel;
