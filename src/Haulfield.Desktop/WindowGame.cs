@@ -36,12 +36,16 @@ public static class WindowGame
             var fullScreen = false;
             rt.Device.FullScreen = false;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // Managed memory the frames allocate once the scene has settled (the budget is 1 KB a frame).
+            const int SteadyFrom = 60;
+            var allocatedAtSteady = 0L;
             while (!Raylib.WindowShouldClose() && !rt.Device.QuitRequested)
             {
                 if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)(now - last);
                 last = now;
+                if (rt.Time.FrameCount == SteadyFrom) allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
                 if (rt.Time.FrameCount > 0)
                 {
                     stats.Add(dt * 1000);
@@ -78,7 +82,9 @@ public static class WindowGame
                 Screenshot.Save(options.Screenshot, rt.Log);
                 Raylib.EndDrawing();
             }
-            rt.Log.Info($"Window run: {stats.Summary()}; last frame {window.Renderer.DrawCalls} draw calls, {window.Renderer.Triangles} triangles, " +
+            var steadyFrames = rt.Time.FrameCount - SteadyFrom;
+            var perFrame = steadyFrames > 0 ? $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteady) / steadyFrames} bytes allocated a frame after frame {SteadyFrom}" : "too short to measure allocations";
+            rt.Log.Info($"Window run: {stats.Summary()}, {perFrame}; last frame {window.Renderer.DrawCalls} draw calls, {window.Renderer.Triangles} triangles, " +
                         $"{window.Painter.Commands} UI commands, {window.Audio.Playing} sounds playing at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
             if (timedemo != null)
             {
