@@ -56,18 +56,26 @@ internal sealed class InputMapper
         return map;
     }
 
+    /// <summary>Alt+Enter was pressed this frame (it flips full screen and is kept from the game).</summary>
+    public bool AltEnterPressed { get; private set; }
+
     public void Update(InputState input)
     {
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         Array.Clear(_queued);
+        AltEnterPressed = false;
         // A tap shorter than a frame is pressed and released between two polls, so IsKeyDown never sees it;
         // raylib's queue of presses does. Such a key goes down now and comes up on the next frame.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if ((uint)code >= (uint)KeyOfCode.Length || KeyOfCode[code] < 0) continue;
             var key = (Key)KeyOfCode[code];
-            if (key == Key.Enter && alt) continue;
+            if (key == Key.Enter && alt)
+            {
+                AltEnterPressed = true;
+                continue;
+            }
             // Still held from last frame but pressed again: released and pressed inside this frame.
             if (input.GetKey(key)) input.SetKey(key, false);
             input.SetKey(key, true);

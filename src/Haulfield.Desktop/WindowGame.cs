@@ -56,11 +56,11 @@ public static class WindowGame
                     targetFps = rt.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
                 }
-                HandleWindowKeys(rt, ref fullScreen);
-                rt.Device.ScreenWidth = Raylib.GetScreenWidth();
-                rt.Device.ScreenHeight = Raylib.GetScreenHeight();
                 // A scenario drives the input itself; the real mouse and keys would undo its clicks.
                 if (runner == null) window.Input.Update(rt.Input);
+                HandleWindowKeys(rt, window.Input, ref fullScreen);
+                rt.Device.ScreenWidth = Raylib.GetScreenWidth();
+                rt.Device.ScreenHeight = Raylib.GetScreenHeight();
 
                 var step = rt.Time.FrameCount == 0 ? 0 : dt;
                 window.Guard("Frame", (rt, step), static a => a.rt.Step(a.step));
@@ -125,10 +125,10 @@ public static class WindowGame
     /// F11 and Alt+Enter flip full screen; the game may flip it too (a setting), so the window follows
     /// <see cref="DeviceInfo.FullScreen"/> whoever changed it.
     /// </summary>
-    private static void HandleWindowKeys(EngineRuntime rt, ref bool fullScreen)
+    private static void HandleWindowKeys(EngineRuntime rt, InputMapper keys, ref bool fullScreen)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // Read from the engine's input, so a tap shorter than a frame (and a scenario's key F11) counts.
+        if (rt.Input.GetKeyDown(Key.F11) || keys.AltEnterPressed)
             rt.Device.FullScreen = !rt.Device.FullScreen;
         if (rt.Device.FullScreen == fullScreen) return;
         Raylib.ToggleBorderlessWindowed();
