@@ -89,7 +89,7 @@ public sealed class MessagingService : EngineSystem
                 string? copy = null;
                 try { copy = files.KeepCopy(TokenFileName, Runtime.Device.Now); }
                 catch (IOException) { }
-                Runtime.Log.Warning($"Messaging: {TokenFileName} couldn't be read ({e.Message}); a new token is made{(copy != null ? $", the old file is kept as {copy}" : "")}.");
+                Runtime.Log.Warning($"Messaging: {TokenFileName} couldn't be read ({(e is JsonException j ? Describe(j) : e.Message)}); a new token is made{(copy != null ? $", the old file is kept as {copy}" : "")}.");
             }
         }
         var token = NewToken();
@@ -179,9 +179,13 @@ public sealed class MessagingService : EngineSystem
                 ReceivedAt = Runtime.Device.Clock.GetUtcNow(),
             };
         }
-        catch (JsonException e) { problem = $"not valid JSON ({e.Message})"; return null; }
+        catch (JsonException e) { problem = $"not valid JSON ({Describe(e)})"; return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; return null; }
     }
+
+    // The parser's message quotes the file; a message dropped in the inbox must not write lines into our log.
+    private static string Describe(JsonException e) =>
+        e.LineNumber is { } line ? $"line {line + 1}, byte {e.BytePositionInLine + 1}" : e.Message;
 
     private static string Text(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";

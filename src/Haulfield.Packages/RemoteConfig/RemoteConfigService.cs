@@ -240,7 +240,8 @@ public sealed class RemoteConfigService : EngineSystem
         }
         catch (JsonException e)
         {
-            return FetchOutcome.Fail($"the document is not valid JSON ({e.Message})");
+            // The parser's message quotes the document; a served document must not write lines into our log.
+            return FetchOutcome.Fail($"the document is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})");
         }
         catch (FormatException e)
         {

@@ -24,6 +24,15 @@ public class EngineDemoSceneTests
         host.Frame();
         Assert.False(settings.Fog);
         Assert.False(toggle.GetComponent<Toggle>()!.IsOn);
+        // The fog button and F change the fog behind the toggle's back: its check box follows.
+        Assert.True(host.Click("Fog"));
+        host.Frame();
+        Assert.True(settings.Fog);
+        Assert.True(toggle.GetComponent<Toggle>()!.IsOn);
+        host.PressKey(Key.F);
+        host.Frame();
+        Assert.False(settings.Fog);
+        Assert.False(toggle.GetComponent<Toggle>()!.IsOn);
 
         // Press the right end of the slider's track: the sun goes to full strength.
         var ui = host.Ui();

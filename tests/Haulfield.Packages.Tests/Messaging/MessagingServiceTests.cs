@@ -52,7 +52,7 @@ public class MessagingServiceTests
         var inbox = Path.Combine(host.Runtime.Files!.Path, MessagingService.InboxFolder);
         File.WriteAllText(Path.Combine(inbox, "a.json"), """{"title": "Daily reward", "body": "Come back", "data": {"screen": "rewards"}}""");
         File.WriteAllText(Path.Combine(inbox, "b.json"), """{"title": "x", "data": {"n": 3}}""");
-        File.WriteAllText(Path.Combine(inbox, "c.json"), "not json");
+        File.WriteAllText(Path.Combine(inbox, "c.json"), "not json\n00:00:00.000 [Error] forged line");
         File.WriteAllText(Path.Combine(inbox, "d.tmp"), "{}"); // still being written
 
         host.RunSeconds(service.CheckInterval + 0.1);
@@ -63,5 +63,7 @@ public class MessagingServiceTests
         Assert.Equal(new[] { "d.tmp" }, Directory.GetFiles(inbox).Select(Path.GetFileName));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(inbox, "rejected")).Length);
         Assert.Equal(2, host.Runtime.Log.Count("is not a message"));
+        // What the file says never reaches the log, where it could pose as lines of ours.
+        Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains('\n') || e.Message.Contains("forged"));
     }
 }

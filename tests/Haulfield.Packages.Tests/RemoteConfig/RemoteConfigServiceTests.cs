@@ -80,7 +80,7 @@ public class RemoteConfigServiceTests
         {
             "500" => new LoopbackResponse(500, "{}"),
             "slow" => new LoopbackResponse(200, "{}", TimeSpan.FromSeconds(10)),
-            "malformed" => new LoopbackResponse(200, """{"BannerShow": tru"""),
+            "malformed" => new LoopbackResponse(200, "{\"BannerShow\": tru\n00:00:00.000 [Error] forged line"),
             "array" => new LoopbackResponse(200, "[1, 2]"),
             "oversized" => new LoopbackResponse(200, "{\"k\": \"" + new string('x', 400) + "\"}"),
             _ => new LoopbackResponse(200, "{}"),
@@ -101,7 +101,11 @@ public class RemoteConfigServiceTests
         Assert.Equal(0, completed);
         Assert.Same(RuntimeConfig.Empty, service.AppConfig);
         var warnings = host.Runtime.Log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
-        Assert.Contains(cause, Assert.Single(warnings).Message);
+        var message = Assert.Single(warnings).Message;
+        Assert.Contains(cause, message);
+        // The answer's own text never reaches the log, where it could pose as lines of ours.
+        Assert.DoesNotContain("\n", message);
+        Assert.DoesNotContain("forged", message);
         Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -11,6 +11,7 @@ public sealed class EngineDemoController : Behaviour
     public Text? Status;
     public Image? RadialFill;
     public Image? BarFill;
+    public Toggle? FogToggle;
     private float _statusTimer;
 
     protected override void OnUpdate()
@@ -18,6 +19,8 @@ public sealed class EngineDemoController : Behaviour
         var settings = RenderSettings.Current;
         if (Input.GetKeyDown(Key.K)) settings.Sky = (SkyKind)(((int)settings.Sky + 1) % Enum.GetValues<SkyKind>().Length);
         if (Input.GetKeyDown(Key.F)) settings.Fog = !settings.Fog;
+        // F and the button change the fog too: the check box shows what is in force.
+        if (FogToggle != null && FogToggle.IsOn != settings.Fog) FogToggle.SetIsOnWithoutNotify(settings.Fog);
         var t = Time.GameTime;
         if (RadialFill != null) RadialFill.FillAmount = (t * 0.25f) % 1f;
         if (BarFill != null) BarFill.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);

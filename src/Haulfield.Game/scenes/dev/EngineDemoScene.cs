@@ -39,6 +39,7 @@ public sealed class EngineDemoScene : ISceneBuilder
             d.Status = ui.status;
             d.RadialFill = ui.radial;
             d.BarFill = ui.bar;
+            d.FogToggle = ui.fogToggle;
         });
     }
 
@@ -78,7 +79,7 @@ public sealed class EngineDemoScene : ISceneBuilder
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.78f);
     private static readonly Color Accent = new(1f, 0.76f, 0.18f);
 
-    private static (Text status, Image radial, Image bar) BuildUi(RenderTexture minimap)
+    private static (Text status, Image radial, Image bar, Toggle fogToggle) BuildUi(RenderTexture minimap)
     {
         var sprites = SpriteLibrary.Current;
         var canvasObj = new SceneObject("Canvas");
@@ -152,12 +153,12 @@ public sealed class EngineDemoScene : ISceneBuilder
         var fog = ButtonWithLabel("Fog", canvasObj, "Fog on/off", new Vector2(240, 190));
         fog.OnClick.AddListener(() => RenderSettings.Current.Fog = !RenderSettings.Current.Fog);
         fog.OnClick.AddListener(() => clicks.PlayOneShot(click));
-        BuildControls(canvasObj);
-        return (status, radialImage, barImage);
+        var fogToggle = BuildControls(canvasObj);
+        return (status, radialImage, barImage, fogToggle);
     }
 
     /// <summary>A toggle, a slider and a scroll view with its scroll bar, all doing something visible.</summary>
-    private static void BuildControls(SceneObject canvasObj)
+    private static Toggle BuildControls(SceneObject canvasObj)
     {
         var sprites = SpriteLibrary.Current;
         var panel = Panel("Controls", canvasObj, Vector2.Zero, new Vector2(420, 300), new Vector2(20, 262), PanelColor, 18);
@@ -241,6 +242,7 @@ public sealed class EngineDemoScene : ISceneBuilder
             v.Horizontal = false;
             v.VerticalScrollbar = scrollbar;
         });
+        return toggle;
     }
 
     private static SceneObject Panel(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, float radius)
