@@ -100,6 +100,8 @@ public sealed class DriveTestFrame : IBenchmark
 {
     private HeadlessHost _host = null!;
     public string Name => "vehicles: DriveTest scene frame, autopilot driving";
+    // Tiered compilation promotes hot code after a while of wall-clock time, not after a number of calls: a cheap frame needs many.
+    public int WarmupIterations => 30000;
     public int Iterations => 3000;
 
     public void Setup()
@@ -110,8 +112,17 @@ public sealed class DriveTestFrame : IBenchmark
         _host.RunFrames(10);
         _host.PressKey(Key.P);
         _host.RunFrames(60);
+        _test = SceneObject.FindObjectOfType<Haulfield.Game.SceneBuilders.DriveTestController>();
     }
 
-    public void Iteration() => _host.Frame();
+    private Haulfield.Game.SceneBuilders.DriveTestController? _test;
+
+    public void Iteration()
+    {
+        // The autopilot hands the truck back after a lap: send it round again so every frame drives.
+        if (_test is { Pilot: null, vehicle: { } truck }) _test.ToggleAutopilot(truck);
+        _host.Frame();
+    }
+
     public void Teardown() => _host.Dispose();
 }

@@ -26,6 +26,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when this transform or an ancestor changes parent (physics re-finds a collider's body then).</summary>
+    internal int HierarchyVersion { get; private set; }
+
     public Transform Root
     {
         get
@@ -145,6 +148,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        BumpHierarchy();
         Owner.OnParentChanged(wasActive);
 
         if (worldPositionStays)
@@ -209,7 +213,14 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        BumpHierarchy();
         MarkDirty();
+    }
+
+    private void BumpHierarchy()
+    {
+        HierarchyVersion++;
+        foreach (var c in _children) c.BumpHierarchy();
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -22,7 +22,7 @@ public abstract class Collider : Behaviour
     // Registration in the world; reset on attach so that copies of a template start unregistered.
     internal PhysicsWorld? World;
     internal int Index = -1, Uid;
-    internal int SeenVersion = int.MinValue, ShapeVersion, SeenShapeVersion = -1;
+    internal int SeenVersion = int.MinValue, ShapeVersion, SeenShapeVersion = -1, SeenHierarchyVersion = -1;
     internal int QueryStamp;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InGrid, InLargeList, ShapeDirty;
@@ -99,6 +99,7 @@ public abstract class Collider : Behaviour
         Index = -1;
         Uid = 0;
         SeenVersion = int.MinValue;
+        SeenHierarchyVersion = -1;
         SeenShapeVersion = -1;
         InGrid = InLargeList = ShapeDirty = false;
         Body = null;

@@ -302,8 +302,12 @@ public sealed class PhysicsWorld : EngineSystem
         c.SeenShapeVersion = c.ShapeVersion;
         if (c.Body == null && c.Index >= 0) _staticSeen[c.Index] = c.SeenVersion;
         _grid.Update(c);
-        // A parent change shows as a transform change: the collider may have a new body.
-        if (moved && c.FindBody() != c.Body) _reattach.Add(c);
+        // After a parent change the collider may have a new body.
+        if (moved && c.Tf.HierarchyVersion != c.SeenHierarchyVersion)
+        {
+            c.SeenHierarchyVersion = c.Tf.HierarchyVersion;
+            if (c.FindBody() != c.Body) _reattach.Add(c);
+        }
     }
 
     private void ApplyReattachments()

@@ -22,6 +22,10 @@ public sealed class DriveTestHelp
     private readonly SceneObject _grid;
     private readonly Text[] _cells;
     private readonly Text _status;
+    // What each cell and the status line show now: texts are rebuilt only when these change (no garbage while driving).
+    private readonly string?[] _labels = new string?[Cells];
+    private int _trailersShown = -1;
+    private (bool open, VehicleKind kind, GroundSurface surface, int art, bool jack, int progress, int length) _statusShown = (false, default, default, int.MinValue, false, -1, -1);
 
     public DriveTestHelp(UiRect panel, SceneObject grid, Text[] cells, Text status)
     {
@@ -62,9 +66,14 @@ public sealed class DriveTestHelp
         Set(6, "Right-drag", "orbit");
         Set(7, "P", pilot != null ? "autopilot off" : "autopilot");
         Set(8, "V", v.kind == VehicleKind.Truck ? "to tractor" : "to truck");
-        Set(9, "N", string.Create(ic, $"trailers: {v.ActiveTrailerSections.Count}"));
+        var count = v.ActiveTrailerSections.Count;
+        if (count != _trailersShown)
+        {
+            _trailersShown = count;
+            Set(9, "N", string.Create(ic, $"trailers: {count}"));
+        }
         Set(10, "G", s.AutomaticGear ? "gears: auto" : "manual: Q/Z");
-        Set(11, "U", "unit: " + Speedometer.UnitLabel(s.SpeedUnit).ToLowerInvariant());
+        Set(11, "U", s.SpeedUnit == SpeedUnit.MilesPerHour ? "unit: mph" : "unit: km/h");
         Set(12, "T", s.SteeringMode switch
         {
             SteeringInputMode.SteeringWheel => "steer: wheel",
@@ -76,15 +85,19 @@ public sealed class DriveTestHelp
         Set(15, "M", map?.headingUp == true ? "map: heading" : "map: north");
 
         var sections = v.ActiveTrailerSections;
-        var art = sections.Count > 0 ? sections[0].Articulation : 0;
-        var autopilot = pilot != null ? string.Create(ic, $"   autopilot {pilot.Progress:0}/{pilot.PathLength:0} m") : "";
+        var art = (int)MathF.Round(sections.Count > 0 ? sections[0].Articulation : 0);
+        var shown = (Open, v.kind, v.Surface, art, v.Jackknifed, pilot != null ? (int)pilot.Progress : -1, pilot != null ? (int)pilot.PathLength : -1);
+        if (shown == _statusShown) return;
+        _statusShown = shown;
+        var autopilot = pilot != null ? string.Create(ic, $"   autopilot {shown.Item6}/{shown.Item7} m") : "";
         _status.Content = string.Create(ic,
-            $"{KeyColor}F1</color> {(Open ? "hide" : "keys")}   {v.kind}   {v.Surface}   articulation {art:0}°{(v.Jackknifed ? "  <color=#ff5a4a>JACKKNIFED</color>" : "")}{autopilot}");
+            $"{KeyColor}F1</color> {(Open ? "hide" : "keys")}   {v.kind}   {v.Surface}   articulation {art}°{(v.Jackknifed ? "  <color=#ff5a4a>JACKKNIFED</color>" : "")}{autopilot}");
     }
 
     private void Set(int i, string key, string label)
     {
-        var text = KeyColor + key + "</color> " + label;
-        if (_cells[i].Content != text) _cells[i].Content = text;
+        if (_labels[i] == label) return;
+        _labels[i] = label;
+        _cells[i].Content = KeyColor + key + "</color> " + label;
     }
 }
