@@ -9,44 +9,23 @@ namespace Haulfield.Desktop;
 /// Engine meshes on the graphics card: uploaded on first use, again when their version changes, and
 /// released when unused for a while (meshes of unloaded scenes).
 /// </summary>
-internal sealed class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Entry>
 {
-    private sealed class Entry
+    internal sealed class Entry : GpuCacheEntry
     {
         public int Version;
-        public long LastUsed;
         public RMesh[] Pieces = Array.Empty<RMesh>();
-    }
-
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _evict = new();
-    private long _frame;
-
-    public int Count => _entries.Count;
-
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % 300 != 0) return;
-        _evict.Clear();
-        foreach (var (mesh, e) in _entries)
-            if (_frame - e.LastUsed > 600) _evict.Add(mesh);
-        foreach (var m in _evict)
-        {
-            Release(_entries[m]);
-            _entries.Remove(m);
-        }
     }
 
     /// <summary>The uploaded pieces of a mesh (more than one when it has more vertices than 16-bit indices reach).</summary>
     public RMesh[] Get(Mesh mesh)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        if (!Entries.TryGetValue(mesh, out var e))
         {
             e = new Entry { Version = int.MinValue };
-            _entries[mesh] = e;
+            Entries[mesh] = e;
         }
-        e.LastUsed = _frame;
+        e.LastUsed = Frame;
         if (e.Version != mesh.Version)
         {
             Release(e);
@@ -99,15 +78,9 @@ internal sealed class GpuMeshCache : IDisposable
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static void Release(Entry e)
+    protected override void Release(Entry e)
     {
         foreach (var p in e.Pieces) Raylib.UnloadMesh(p);
         e.Pieces = Array.Empty<RMesh>();
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Release(e);
-        _entries.Clear();
     }
 }

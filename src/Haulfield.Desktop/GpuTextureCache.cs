@@ -8,35 +8,14 @@ namespace Haulfield.Desktop;
 /// Engine textures on the graphics card; generated pixels are uploaded again when their version changes,
 /// and textures not drawn for a while (those of unloaded scenes) are released.
 /// </summary>
-internal sealed class GpuTextureCache : IDisposable
+internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
 {
-    private sealed class Entry
+    internal sealed class Entry : GpuCacheEntry
     {
         public Texture2D Texture;
         public RenderTexture2D Target;
         public bool IsTarget;
         public int Version;
-        public long LastUsed;
-    }
-
-    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _evict = new();
-    private long _frame;
-
-    public int Count => _entries.Count;
-
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % 300 != 0) return;
-        _evict.Clear();
-        foreach (var (t, e) in _entries)
-            if (_frame - e.LastUsed > 600) _evict.Add(t);
-        foreach (var t in _evict)
-        {
-            Release(_entries[t]);
-            _entries.Remove(t);
-        }
     }
 
     /// <summary>The uploaded texture, or null when it has no pixels (not generated yet).</summary>
@@ -44,39 +23,39 @@ internal sealed class GpuTextureCache : IDisposable
     {
         if (t is RenderTexture rt) return GetTarget(rt).Texture;
         if (t.Pixels == null) return null;
-        if (_entries.TryGetValue(t, out var e))
+        if (Entries.TryGetValue(t, out var e))
         {
-            e.LastUsed = _frame;
+            e.LastUsed = Frame;
             if (e.Version == t.Version) return e.Texture;
             Release(e);
         }
         else
         {
             e = new Entry();
-            _entries[t] = e;
+            Entries[t] = e;
         }
         e.Texture = Upload(t);
         e.Version = t.Version;
-        e.LastUsed = _frame;
+        e.LastUsed = Frame;
         return e.Texture;
     }
 
     public RenderTexture2D GetTarget(RenderTexture t)
     {
-        if (_entries.TryGetValue(t, out var e))
+        if (Entries.TryGetValue(t, out var e))
         {
-            e.LastUsed = _frame;
+            e.LastUsed = Frame;
             if (e.Target.Texture.Width == Math.Max(1, t.Width) && e.Target.Texture.Height == Math.Max(1, t.Height)) return e.Target;
             Release(e);
         }
         else
         {
             e = new Entry { IsTarget = true };
-            _entries[t] = e;
+            Entries[t] = e;
         }
         e.Target = Raylib.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
         Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
-        e.LastUsed = _frame;
+        e.LastUsed = Frame;
         return e.Target;
     }
 
@@ -107,15 +86,9 @@ internal sealed class GpuTextureCache : IDisposable
         }
     }
 
-    private static void Release(Entry e)
+    protected override void Release(Entry e)
     {
         if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
         else Raylib.UnloadTexture(e.Texture);
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Release(e);
-        _entries.Clear();
     }
 }

@@ -37,8 +37,7 @@ internal static class RendererBenchmark
         var world = RenderWorld.Of(rt);
         var cam = Camera.Main!;
         var sky = SkyDome.Build(RenderSettings.Current.Palette);
-        var bareDraws = 0;
-        var bareTriangles = 0;
+        long engineDraws = 0, engineTriangles = 0, bareDraws = 0, bareTriangles = 0;
         try
         {
             for (var round = 0; round < Rounds; round++)
@@ -52,21 +51,23 @@ internal static class RendererBenchmark
                     var dt = (float)(now - last);
                     last = now;
                     t += dt;
+                    // The game runs in both and the camera takes the same path in both (the demo's own
+                    // camera follows the game time, which goes on across rounds); only the drawing differs.
+                    rt.Step(dt);
+                    var (pos, target) = EngineDemoScene.CameraPath(t);
+                    cam.Transform.Position = pos;
+                    cam.Transform.LookAt(target);
                     if (round % 2 == 0)
                     {
-                        rt.Step(dt);
                         Raylib.BeginDrawing();
                         renderer.Render(rt, 1280, 720);
                         Raylib.EndDrawing();
                         engineStats.Add(dt * 1000);
+                        engineDraws += renderer.DrawCalls;
+                        engineTriangles += renderer.Triangles;
                     }
                     else
                     {
-                        // The game runs in both; only the drawing differs.
-                        rt.Step(dt);
-                        var (pos, target) = EngineDemoScene.CameraPath(t);
-                        cam.Transform.Position = pos;
-                        cam.Transform.LookAt(target);
                         Raylib.BeginDrawing();
                         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
                         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -74,7 +75,6 @@ internal static class RendererBenchmark
                         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * MirrorZ));
                         Rlgl.SetCullFace(0);
                         var frustum = cam.GetFrustum(1280 / 720f);
-                        bareDraws = bareTriangles = 0;
                         // The same sky dome, drawn first without depth as a plain program would.
                         Rlgl.DisableDepthMask();
                         Rlgl.DisableBackfaceCulling();
@@ -113,8 +113,8 @@ internal static class RendererBenchmark
             var b = bareStats.Percentiles();
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv,
-                $"{{\"scene\":\"{scene}\",\"engine\":{{\"frames\":{engineStats.Count},\"medianMs\":{e.median:0.00},\"p95Ms\":{e.p95:0.00},\"fps\":{1000 / e.mean:0.0},\"drawCalls\":{renderer.DrawCalls},\"triangles\":{renderer.Triangles}}}," +
-                $"\"bare\":{{\"frames\":{bareStats.Count},\"medianMs\":{b.median:0.00},\"p95Ms\":{b.p95:0.00},\"fps\":{1000 / b.mean:0.0},\"drawCalls\":{bareDraws},\"triangles\":{bareTriangles}}}," +
+                $"{{\"scene\":\"{scene}\",\"engine\":{{\"frames\":{engineStats.Count},\"medianMs\":{e.median:0.00},\"p95Ms\":{e.p95:0.00},\"fps\":{1000 / e.mean:0.0},\"drawCalls\":{PerFrame(engineDraws, engineStats)},\"triangles\":{PerFrame(engineTriangles, engineStats)}}}," +
+                $"\"bare\":{{\"frames\":{bareStats.Count},\"medianMs\":{b.median:0.00},\"p95Ms\":{b.p95:0.00},\"fps\":{1000 / b.mean:0.0},\"drawCalls\":{PerFrame(bareDraws, bareStats)},\"triangles\":{PerFrame(bareTriangles, bareStats)}}}," +
                 $"\"overheadPercent\":{(e.median / b.median - 1) * 100:0.0}}}"));
         }
         finally
@@ -124,4 +124,7 @@ internal static class RendererBenchmark
         }
         return 0;
     }
+
+    /// <summary>The mean over a side's frames (draw calls, triangles), so both sides compare over the same path.</summary>
+    private static long PerFrame(long total, FrameStats frames) => frames.Count == 0 ? 0 : total / frames.Count;
 }
