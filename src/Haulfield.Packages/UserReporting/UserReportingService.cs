@@ -63,13 +63,21 @@ public sealed class UserReportingService : EngineSystem
     public ReportNotice? OnScreen => _notice.Exists() ? _notice : null;
 
     private ReportNotice? _notice;
+    private string? _toSay;
 
     protected override void Update()
     {
+        // Said a frame after the key, so the report's screenshot (taken from the frame being drawn) shows
+        // the game as the player saw it, not our notice over it.
+        if (_toSay != null)
+        {
+            Say(_toSay);
+            _toSay = null;
+        }
         if (Client == null || !Runtime.Input.GetKeyDown(ReportKey)) return;
         var report = Client.FileReport($"Report filed with {ReportKey} in scene {Runtime.Scenes.ActiveSceneName}");
         if (report != null) LastReport = report;
-        Say(report == null ? "The report couldn't be saved (see player.log)" : $"Report saved: {report.Folder}");
+        _toSay = report == null ? "The report couldn't be saved (see player.log)" : $"Report saved: {report.Folder}";
     }
 
     private void Say(string message)

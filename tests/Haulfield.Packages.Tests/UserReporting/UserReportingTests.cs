@@ -46,11 +46,15 @@ public class UserReportingTests
         host.Runtime.Log.Info("something worth reporting");
 
         host.PressKey(Key.F8);
-        host.RunFrames(2);
+        host.Frame();
 
         var folder = Assert.Single(Directory.GetDirectories(ReportsRoot(host)));
         Assert.False(File.Exists(Path.Combine(folder, "screenshot.png")));
+        // The frame the picture is taken from does not show the notice yet.
+        Assert.Null(notice);
+        Assert.False(service.OnScreen?.IsShowing ?? false);
         screen.FrameDrawn();
+        host.Frame();
         var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "report.json"))).RootElement;
         Assert.Equal("Garage", report.GetProperty("scene").GetString());
         Assert.Equal(host.Runtime.Device.Version, report.GetProperty("gameVersion").GetString());
