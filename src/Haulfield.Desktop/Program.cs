@@ -10,8 +10,15 @@ public static class Program
         if (args.Length == 2 && args[0] == "--check-screenshot") return Screenshot.Check(args[1]);
         // Developer measurement: the renderer against bare raylib on the demo world.
         if (args.Length >= 1 && args[0] == "--bench-renderer")
-            return RendererBenchmark.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 20,
-                args.Length > 2 ? args[2] : "EngineDemoWorld");
+        {
+            var seconds = 20.0;
+            if (args.Length > 1 && (!double.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || double.IsInfinity(seconds)))
+            {
+                Console.Error.WriteLine($"haulfield: --bench-renderer: '{args[1]}' is not a number of seconds above 0");
+                return 2;
+            }
+            return RendererBenchmark.Run(seconds, args.Length > 2 ? args[2] : "EngineDemoWorld");
+        }
         LaunchOptions options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)

@@ -21,15 +21,26 @@ internal static class RendererBenchmark
 
     public static unsafe int Run(double seconds, string scene)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Haulfield renderer benchmark");
-        Raylib.SetTargetFPS(0);
         using var rt = new EngineRuntime(new EngineOptions { LogToStandardError = true, LogToFile = false, RandomSeed = 1 });
         rt.HasWindow = true;
         rt.Device.ScreenWidth = 1280;
         rt.Device.ScreenHeight = 720;
         GameSetup.RegisterScenes(rt);
+        if (!rt.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"haulfield: --bench-renderer: no scene called '{scene}'");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Haulfield renderer benchmark");
+        Raylib.SetTargetFPS(0);
         rt.Scenes.LoadImmediately(scene);
+        if (Camera.Main == null)
+        {
+            Console.Error.WriteLine($"haulfield: --bench-renderer: the scene '{scene}' has no main camera to draw from");
+            Raylib.CloseWindow();
+            return 2;
+        }
         var renderer = new SceneRenderer(rt.Log);
         var bareMaterial = Raylib.LoadMaterialDefault();
         var engineStats = new FrameStats();
