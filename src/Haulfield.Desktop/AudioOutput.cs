@@ -25,7 +25,7 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private readonly Dictionary<long, Stream> _streams = new();
     private readonly List<long> _gone = new();
-    private readonly Stack<Stream> _pool = new();
+    private readonly List<Stream> _pool = new();
     private float[] _buffer = new float[BufferFrames * 2];
     private readonly Logger _log;
 
@@ -80,7 +80,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             var s = _streams[id];
             _streams.Remove(id);
             Raylib.StopAudioStream(s.Handle);
-            if (_pool.Count < 16 && s.Clip.Channels <= 2) _pool.Push(s);
+            if (_pool.Count < 16 && s.Clip.Channels <= 2) _pool.Add(s);
             else Raylib.UnloadAudioStream(s.Handle);
         }
     }
@@ -120,15 +120,14 @@ internal sealed unsafe class AudioOutput : IDisposable
     private Stream Rent(AudioClip clip)
     {
         // Pooled streams are reused only when their format matches.
-        foreach (var p in _pool)
-            if (p.Clip.SampleRate == clip.SampleRate && p.Clip.Channels == clip.Channels)
-            {
-                var list = _pool.ToList();
-                list.Remove(p);
-                _pool.Clear();
-                foreach (var q in Enumerable.Reverse(list)) _pool.Push(q);
-                return p;
-            }
+        // Newest first, as the stream most recently stopped is the likeliest to match the next sound.
+        for (var i = _pool.Count - 1; i >= 0; i--)
+        {
+            var p = _pool[i];
+            if (p.Clip.SampleRate != clip.SampleRate || p.Clip.Channels != clip.Channels) continue;
+            _pool.RemoveAt(i);
+            return p;
+        }
         return new Stream { Handle = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels) };
     }
 
