@@ -270,7 +270,15 @@ public sealed class EngineDemoScene : ISceneBuilder
     private static Button ButtonWithLabel(string name, SceneObject parent, string label, Vector2 offset)
     {
         var o = Panel(name, parent, Vector2.Zero, new Vector2(200, 52), offset, Accent, 14);
-        var b = o.AddComponent<Button>();
+        // Tints multiply the accent colour: the default hover (0.96) can't be told from rest on it, so the demo's
+        // buttons rest a little darker and light up to the full accent under the pointer.
+        var b = o.AddComponent<Button>(btn => btn.Colors = ColorBlock.Default with
+        {
+            Normal = new Color(0.9f, 0.9f, 0.9f),
+            Highlighted = Color.White,
+            Pressed = new Color(0.7f, 0.7f, 0.7f),
+            Selected = new Color(0.9f, 0.9f, 0.9f),
+        });
         var t = Label("Label", o, label, 22, true, Vector2.Zero, new Vector2(200, 52), new Color(0.12f, 0.1f, 0.05f), TextAnchor.MiddleCenter);
         return b;
     }
