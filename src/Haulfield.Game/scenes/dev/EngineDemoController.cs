@@ -12,7 +12,8 @@ public sealed class EngineDemoController : Behaviour
     public Image? RadialFill;
     public Image? BarFill;
     public Toggle? FogToggle;
-    private float _statusTimer;
+    private float _statusTimer, _statusSpan;
+    private int _statusFrames;
 
     protected override void OnUpdate()
     {
@@ -25,10 +26,15 @@ public sealed class EngineDemoController : Behaviour
         if (RadialFill != null) RadialFill.FillAmount = (t * 0.25f) % 1f;
         if (BarFill != null) BarFill.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
         _statusTimer -= Time.UnscaledDeltaTime;
+        _statusSpan += Time.UnscaledDeltaTime;
+        _statusFrames++;
         if (Status != null && _statusTimer <= 0)
         {
+            // Frames over the last quarter second: one frame's rate jumps about too much to read.
+            var fps = _statusSpan > 0 ? _statusFrames / _statusSpan : 0;
             _statusTimer = 0.25f;
-            var fps = Time.UnscaledDeltaTime > 0 ? 1f / Time.UnscaledDeltaTime : 0;
+            _statusSpan = 0;
+            _statusFrames = 0;
             Status.Content = $"Sky {settings.Sky}, fog {(settings.Fog ? "on" : "off")}, {RenderWorld.Of(Runtime).TriangleCount():N0} triangles, {fps:0} fps";
         }
         if (Camera == null) return;
