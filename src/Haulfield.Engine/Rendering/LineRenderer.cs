@@ -57,14 +57,25 @@ public sealed class LineRenderer : Behaviour
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_points.Count) throw new ArgumentOutOfRangeException(nameof(index), $"line '{Name}' has {_points.Count} points");
+        // Games set their route every frame; only a real change costs a rebuild and an upload.
+        if (_points[index] == position) return;
         _points[index] = position;
         Version++;
     }
 
     public Vector3 GetPosition(int index) => _points[index];
 
+    private bool SameAs(IReadOnlyList<Vector3> positions)
+    {
+        if (positions.Count != _points.Count) return false;
+        for (var i = 0; i < positions.Count; i++)
+            if (positions[i] != _points[i]) return false;
+        return true;
+    }
+
     public void SetPositions(IReadOnlyList<Vector3> positions)
     {
+        if (SameAs(positions)) return;
         _points.Clear();
         _points.AddRange(positions);
         Version++;

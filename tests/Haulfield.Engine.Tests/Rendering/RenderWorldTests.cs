@@ -83,6 +83,11 @@ public class RenderWorldTests
         Assert.Same(mesh, line.GetMesh());
         Assert.Equal(version, mesh.Version);
         Assert.Equal(0.5f, mesh.Bounds.Min.Y, 4);
+        // The same points again (a route set every frame) are no change.
+        line.SetPosition(2, new Vector3(0, 0, 10));
+        line.SetPositions(line.Points.ToList());
+        line.GetMesh();
+        Assert.Equal(version, mesh.Version);
         line.SetPosition(2, new Vector3(0, 0, 20));
         line.GetMesh();
         Assert.NotEqual(version, mesh.Version);
