@@ -19,6 +19,8 @@ internal static class Screenshot
             Raylib.UnloadImage(img);
             if (!ok)
             {
+                // A half-written temporary file is no picture: leave nothing behind but the previous one.
+                if (File.Exists(tmp)) File.Delete(tmp);
                 log.Error($"Screenshot could not be written to {full}");
                 return false;
             }
