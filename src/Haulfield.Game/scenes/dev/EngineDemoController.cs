@@ -12,6 +12,7 @@ public sealed class EngineDemoController : Behaviour
     public Image? RadialFill;
     public Image? BarFill;
     public Toggle? FogToggle;
+    public Canvas? Canvas;
     private float _statusTimer, _statusSpan;
     private int _statusFrames;
 
@@ -22,6 +23,7 @@ public sealed class EngineDemoController : Behaviour
         if (Input.GetKeyDown(Key.F)) settings.Fog = !settings.Fog;
         // F and the button change the fog too: the check box shows what is in force.
         if (FogToggle != null && FogToggle.IsOn != settings.Fog) FogToggle.SetIsOnWithoutNotify(settings.Fog);
+        FitCanvas();
         var t = Time.GameTime;
         if (RadialFill != null) RadialFill.FillAmount = (t * 0.25f) % 1f;
         if (BarFill != null) BarFill.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
@@ -41,5 +43,18 @@ public sealed class EngineDemoController : Behaviour
         var (position, target) = EngineDemoScene.CameraPath(Time.GameTime, OrbitSeconds);
         Camera.Position = position;
         Camera.LookAt(target);
+    }
+
+    /// <summary>
+    /// The panels fill the reference height and most of its width: scaled by the tighter side of the window,
+    /// they stay whole and apart in a wide, short window as in a narrow one.
+    /// </summary>
+    private void FitCanvas()
+    {
+        var device = Runtime.Device;
+        if (Canvas == null || device.ScreenWidth <= 0 || device.ScreenHeight <= 0) return;
+        var reference = Canvas.ReferenceResolution;
+        var wider = device.ScreenWidth / (float)device.ScreenHeight > reference.X / reference.Y;
+        Canvas.MatchWidthOrHeight = wider ? 1 : 0;
     }
 }

@@ -40,6 +40,7 @@ public sealed class EngineDemoScene : ISceneBuilder
             d.RadialFill = ui.radial;
             d.BarFill = ui.bar;
             d.FogToggle = ui.fogToggle;
+            d.Canvas = ui.canvas;
         });
     }
 
@@ -79,12 +80,12 @@ public sealed class EngineDemoScene : ISceneBuilder
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.78f);
     private static readonly Color Accent = new(1f, 0.76f, 0.18f);
 
-    private static (Text status, Image radial, Image bar, Toggle fogToggle) BuildUi(RenderTexture minimap)
+    private static (Text status, Image radial, Image bar, Toggle fogToggle, Canvas canvas) BuildUi(RenderTexture minimap)
     {
         var sprites = SpriteLibrary.Current;
         var canvasObj = new SceneObject("Canvas");
         canvasObj.AddComponent<UiRect>();
-        canvasObj.AddComponent<Canvas>();
+        var canvas = canvasObj.AddComponent<Canvas>();
 
         var info = Panel("Info", canvasObj, new Vector2(0, 0), new Vector2(430, 150), new Vector2(20, 20), PanelColor, 18);
         Label("Title", info, "Haulfield engine demo", 30, true, new Vector2(22, 16), new Vector2(400, 40), Color.White);
@@ -154,7 +155,7 @@ public sealed class EngineDemoScene : ISceneBuilder
         fog.OnClick.AddListener(() => RenderSettings.Current.Fog = !RenderSettings.Current.Fog);
         fog.OnClick.AddListener(() => clicks.PlayOneShot(click));
         var fogToggle = BuildControls(canvasObj);
-        return (status, radialImage, barImage, fogToggle);
+        return (status, radialImage, barImage, fogToggle, canvas);
     }
 
     /// <summary>A toggle, a slider and a scroll view with its scroll bar, all doing something visible.</summary>
