@@ -45,7 +45,10 @@ internal sealed class WindowParts : IDisposable
         try { part(state); }
         catch (Exception e)
         {
-            if (_errors++ < 20) _rt.Log.Error($"{what} failed: {e}");
+            const int Logged = 20;
+            if (_errors < Logged) _rt.Log.Error($"{what} failed: {e}");
+            else if (_errors == Logged) _rt.Log.Error($"{what} failed again ({e.GetType().Name}: {e.Message}); from here on failures of the window's parts are no longer logged.");
+            if (_errors <= Logged) _errors++;
         }
     }
 
