@@ -20,22 +20,7 @@ public sealed class FiftyRigsOnAHeightField : IBenchmark
 
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
-        _host.Runtime.MakeCurrent();
-        new DriveTestCourse().BuildColliders();
-        for (var i = 0; i < 50; i++)
-        {
-            // Spread over the terrain, off the solids, each on its own circle.
-            var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
-            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
-            RigBuilder.TrailerChain(root, "Tank0", 2);
-            var v = root.GetComponent<VehicleController>()!;
-            v.registerAsPlayerVehicle = false;
-            v.InputSource = new Circle(0.35f + (i % 5) * 0.1f, (i % 2 == 0 ? 1 : -1) * (0.3f + (i % 3) * 0.2f));
-            v.StartEngine();
-            _rigs.Add(v);
-        }
-        _host.RunFrames(120);
+        _host = RigFleet.Build(_rigs, i => new Circle(0.35f + (i % 5) * 0.1f, (i % 2 == 0 ? 1 : -1) * (0.3f + (i % 3) * 0.2f)));
     }
 
     /// <summary>One frame of one fixed step: the rigs, then the physics world with their bodies and colliders.</summary>
@@ -64,21 +49,7 @@ public sealed class FiftyRigsVehicleStepOnly : IBenchmark
 
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
-        _host.Runtime.MakeCurrent();
-        new DriveTestCourse().BuildColliders();
-        for (var i = 0; i < 50; i++)
-        {
-            var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
-            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
-            RigBuilder.TrailerChain(root, "Tank0", 2);
-            var v = root.GetComponent<VehicleController>()!;
-            v.registerAsPlayerVehicle = false;
-            v.InputSource = new Steady();
-            v.StartEngine();
-            _rigs.Add(v);
-        }
-        _host.RunFrames(120);
+        _host = RigFleet.Build(_rigs, _ => new Steady());
     }
 
     public void Iteration()
@@ -125,4 +96,28 @@ public sealed class DriveTestFrame : IBenchmark
     }
 
     public void Teardown() => _host.Dispose();
+}
+
+/// <summary>The fifty rigs both vehicle benchmarks drive, spread over the drive-test terrain off its solids.</summary>
+internal static class RigFleet
+{
+    public static HeadlessHost Build(List<VehicleController> rigs, Func<int, IVehicleInputSource> input)
+    {
+        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
+        host.Runtime.MakeCurrent();
+        new DriveTestCourse().BuildColliders();
+        for (var i = 0; i < 50; i++)
+        {
+            var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
+            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
+            RigBuilder.TrailerChain(root, "Tank0", 2);
+            var v = root.GetComponent<VehicleController>()!;
+            v.registerAsPlayerVehicle = false;
+            v.InputSource = input(i);
+            v.StartEngine();
+            rigs.Add(v);
+        }
+        host.RunFrames(120);
+        return host;
+    }
 }
