@@ -26,7 +26,7 @@ public static class HeadlessGame
         host.LoadScene(GameSetup.StartScene(rt, o));
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
-        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
         var stats = o.Timedemo != null ? new FrameTimeStats() : null;
         var frameLimit = o.Frames;
         double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);

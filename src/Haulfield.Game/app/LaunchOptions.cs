@@ -18,4 +18,5 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
     public bool CheckContent { get; set; }
+    public double StepTimeout { get; set; } = ScenarioRunner.DefaultStepTimeout;
 }
