@@ -19,6 +19,7 @@ public static class HeadlessGame
         GameSetup.CheckRunTargets(o);
         var scenario = o.Script != null ? GameSetup.LoadScenario(o.Script) : null;
 
+        using var signals = HostStop.Listen();
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
@@ -38,7 +39,7 @@ public static class HeadlessGame
             if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
             if (frameLimit is { } n && frames >= n) break;
             if (rt.Time.RealTime >= end) break;
-            if (rt.Device.QuitRequested) break;
+            if (rt.Device.QuitRequested || HostStop.CheckAndLog(rt.Log)) break;
             var t0 = Stopwatch.GetTimestamp();
             host.Frame();
             stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
