@@ -169,6 +169,10 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         admobOpenAppAdsId = samples.sampleAppOpenId;
         admobAdaptiveId = samples.sampleBannerId;
         admobRewardedInterstitalId = samples.sampleRewardedInterstitialId;
+        // The video network's test identifiers, where the build ships them.
+        if (samples.sampleVideoNetGameId.Length > 0) videoNetId = samples.sampleVideoNetGameId;
+        if (samples.sampleVideoNetInterstitialId.Length > 0) videoNetInterstitalId = samples.sampleVideoNetInterstitialId;
+        if (samples.sampleVideoNetRewardedId.Length > 0) videoNetRewardedId = samples.sampleVideoNetRewardedId;
     }
 
     // ----- Start-up -------------------------------------------------------------------------------------

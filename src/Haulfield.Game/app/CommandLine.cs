@@ -20,6 +20,8 @@ public static class CommandLine
           --memory-mb N             system memory reported to the game
           --offline                 report no network
           --seed N                  seed of the random source
+          --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
+          --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
 
     private static string Indent(string text) => string.Join("\n", text.Split('\n').Select(l => "  " + l));
@@ -58,6 +60,14 @@ public static class CommandLine
                     break;
                 }
                 case "--scene": o.Scene = Value(); break;
+                case "--step-timeout":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+                        throw new CommandLineException($"--step-timeout needs a number of seconds, not '{v}'");
+                    o.StepTimeout = t;
+                    break;
+                }
                 case "--script": o.Script = Value(); break;
                 case "--autoplay": o.Autoplay = Value(); break;
                 case "--timedemo": o.Timedemo = Value(); break;
@@ -65,6 +75,7 @@ public static class CommandLine
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--check-content": o.CheckContent = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }

@@ -89,7 +89,7 @@ public static class GameSetup
 
     /// <summary>A runner for --script, or null without one. The window host calls its Tick before every frame.</summary>
     public static ScenarioRunner? CreateScenarioRunner(EngineRuntime rt, LaunchOptions o)
-        => o.Script == null ? null : new ScenarioRunner(rt, LoadScenario(o.Script));
+        => o.Script == null ? null : new ScenarioRunner(rt, LoadScenario(o.Script), o.StepTimeout);
 
     /// <summary>Ends a scripted run: 0 passed, 1 failed (the failing line is printed to standard error).</summary>
     public static int ScenarioExitCode(ScenarioRunner runner, string reasonIfUnfinished)

@@ -17,4 +17,6 @@ public sealed class LaunchOptions
     public bool Offline { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    public bool CheckContent { get; set; }
+    public double StepTimeout { get; set; } = ScenarioRunner.DefaultStepTimeout;
 }

@@ -33,5 +33,6 @@ public sealed class MainMenuScene : ISceneBuilder
 
         new SceneObject("MainMenu").AddComponent<SessionCoinsDisplay>(d => d.availableCoins = coins);
         ScreenFaderOverlay.Build();
+        Settings.PlayerPrefHandler.Build();
     }
 }
