@@ -44,6 +44,7 @@ public static class GameSetup
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
         if (o.Offline) rt.Device.NetworkOverride = false;
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        InputBindings.Apply();
         RegisterScenes(rt);
     }
 
