@@ -76,6 +76,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
 
     public bool isShowBannerAfterCallBack = true;
     public bool isBannerShowing;
+    /// <summary>A screen asked for the banner (the facade's ShowBanner) and has not hidden it since.</summary>
+    public bool isBannerWanted;
     public bool isAdaptiveBannerShowing;
     public bool isShowingAd;
     public WaitRealSeconds constantDelay = new(0.2f);
@@ -297,14 +299,14 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         {
             Runtime.Log.Info("VideoNet Ads interstitial completed");
             Invoke(nameof(loadVideoNetInterstitial), 0.2f);
-            if (isShowBannerAfterCallBack) StartRoutine(ShowBannerRountine());
+            if (isShowBannerAfterCallBack) StartRoutine(RestoreBannerRountine());
         }
         if (adUnitId == videoNetRewardedId && showCompletionState == VideoNetAdsShowCompletionState.COMPLETED)
         {
             Runtime.Log.Info("VideoNet Ads rewarded video completed");
             Invoke(nameof(delayReward), 0.2f);
             Invoke(nameof(loadVideoNetRewardedVideo), 0.2f);
-            StartRoutine(ShowBannerRountine());
+            StartRoutine(RestoreBannerRountine());
         }
     }
 
@@ -315,11 +317,11 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         if (adUnitId == videoNetRewardedId)
         {
             Invoke(nameof(delayUnload), 0.5f);
-            StartRoutine(ShowBannerRountine());
+            StartRoutine(RestoreBannerRountine());
         }
         else if (adUnitId == videoNetInterstitalId && isShowBannerAfterCallBack)
         {
-            StartRoutine(ShowBannerRountine());
+            StartRoutine(RestoreBannerRountine());
         }
     }
 
@@ -423,7 +425,7 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         yield return constantDelay;
         DestroyInterstitial();
         Invoke(nameof(RequestAdmobInterstitial), 0.3f);
-        if (isShowBannerAfterCallBack) StartRoutine(ShowBannerRountine());
+        if (isShowBannerAfterCallBack) StartRoutine(RestoreBannerRountine());
     }
 
     public void ShowAdmobInterstitial()
@@ -490,6 +492,16 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     {
         yield return constantDelay;
         ShowAdmobBanner();
+    }
+
+    /// <summary>
+    /// After a full-screen ad closes or fails: the banner comes back only where a screen asked for one, and
+    /// never past the remote switches or the ad-free session.
+    /// </summary>
+    public IEnumerator RestoreBannerRountine()
+    {
+        yield return constantDelay;
+        if (isBannerWanted && QAV_AdsManager.BannerAllowed()) ShowAdmobBanner();
     }
 
     public void HandleOnAdmobBannerLoaded(object? sender, EventArgs args) => Runtime.Log.Info("Banner Loaded: " + args);
@@ -617,7 +629,7 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     public void HandleAdmobRewardedAdClosed(object? sender, EventArgs args)
     {
         StartRoutine(DestroyRewardedVideo());
-        StartRoutine(ShowBannerRountine());
+        StartRoutine(RestoreBannerRountine());
     }
 
     private IEnumerator DestroyRewardedVideo()
@@ -627,7 +639,7 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         admobRewardBasedVideo = null;
     }
 
-    public void HandleAdmobRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => StartRoutine(ShowBannerRountine());
+    public void HandleAdmobRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => StartRoutine(RestoreBannerRountine());
 
     // ----- Rewarded interstitial ------------------------------------------------------------------------
 
