@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Packages.Minimap;
 using Haulfield.Packages.Vehicles;
 
@@ -40,18 +41,17 @@ public sealed class DriveTestScene : ISceneBuilder
         BuildGround(course);
         BuildProps(colliders);
 
-        var truck = RigBuilder.Truck("PlayerTruck", course.SpawnPosition, course.SpawnYaw);
+        var truck = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("truck"), "PlayerTruck", course.SpawnPosition, course.SpawnYaw);
         truck.Tag = "Player";
         // Three sections built, two switched on: N cycles one to three.
-        var chain = RigBuilder.TrailerChain(truck, "Tank0", 3, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        var chain = CatalogueRigs.AddTrailer(truck, CatalogueRigs.TrailerIndex("box"));
         chain.Transform.GetChild(2).Owner.SetActive(false);
         truck.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Player; m.color = new Color(1f, 0.85f, 0.1f); m.size = 14; });
         var vehicle = truck.GetComponent<VehicleController>()!;
         vehicle.SetAsPlayerVehicle();
 
         // A tractor with a farm trailer parked in the infield: V swaps to it.
-        var tractor = RigBuilder.Tractor("Tractor", new Vector3(-40, 0, -52), 90);
-        RigBuilder.TrailerChain(tractor, "Tank0", 1, TrailerStyle.FarmTrailer, new Color(0.75f, 0.2f, 0.15f));
+        var tractor = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("tractor"), "Tractor", new Vector3(-40, 0, -52), 90, new[] { CatalogueRigs.TrailerIndex("farm") });
         tractor.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Other; m.color = new Color(0.3f, 0.9f, 1f); m.size = 10; });
         var tractorVehicle = tractor.GetComponent<VehicleController>()!;
 
