@@ -20,6 +20,7 @@ public static class CommandLine
           --memory-mb N             system memory reported to the game
           --offline                 report no network
           --seed N                  seed of the random source
+          --record-audio FILE.wav   write what the mixer plays during the run (headless too)
           --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
           --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
@@ -75,6 +76,7 @@ public static class CommandLine
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--record-audio": o.RecordAudio = Value(); break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");

@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public bool Offline { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>A WAV file to record the run's sound into.</summary>
+    public string? RecordAudio { get; set; }
     public bool CheckContent { get; set; }
     public double StepTimeout { get; set; } = ScenarioRunner.DefaultStepTimeout;
 }
