@@ -22,6 +22,7 @@ public static class CommandLine
           --seed N                  seed of the random source
           --record-audio FILE.wav   write what the mixer plays during the run (headless too)
           --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
+          --now YYYY-MM-DDTHH:MM:SS the device clock starts at this local date and time
           --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
 
@@ -78,6 +79,14 @@ public static class CommandLine
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
                 case "--record-audio": o.RecordAudio = Value(); break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--now":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                        throw new CommandLineException($"--now needs a local date and time as YYYY-MM-DDTHH:MM:SS, not '{v}'");
+                    o.Now = now;
+                    break;
+                }
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
