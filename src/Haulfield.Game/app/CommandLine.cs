@@ -21,6 +21,8 @@ public static class CommandLine
           --quality N               graphics quality for this run: 0 low, 1 medium, 2 high
           --offline                 report no network
           --seed N                  seed of the random source
+          --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
+          --now YYYY-MM-DDTHH:MM:SS the device clock starts at this local date and time
           --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
 
@@ -60,6 +62,14 @@ public static class CommandLine
                     break;
                 }
                 case "--scene": o.Scene = Value(); break;
+                case "--step-timeout":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+                        throw new CommandLineException($"--step-timeout needs a number of seconds, not '{v}'");
+                    o.StepTimeout = t;
+                    break;
+                }
                 case "--script": o.Script = Value(); break;
                 case "--autoplay": o.Autoplay = Value(); break;
                 case "--timedemo": o.Timedemo = Value(); break;
@@ -72,6 +82,14 @@ public static class CommandLine
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--now":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                        throw new CommandLineException($"--now needs a local date and time as YYYY-MM-DDTHH:MM:SS, not '{v}'");
+                    o.Now = now;
+                    break;
+                }
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }

@@ -36,31 +36,7 @@ public static class RigBuilder
         root.AddComponent<VehicleController>(v =>
         {
             v.kind = VehicleKind.Tractor;
-            v.mass = 5200f;
-            v.maxEngineTorque = 900f;
-            v.minEngineRPM = 800f;
-            v.maxEngineRPM = 2300f;
-            v.peakTorqueRPM = 1400f;
-            v.gearRatios = new[] { 8.5f, 5.6f, 3.9f, 2.8f };
-            v.reverseGearRatio = 7.5f;
-            v.finalDriveRatio = 4.6f;
-            v.wheelRadius = 0.8f;
-            v.maxSpeed = 40f;
-            v.maxReverseSpeed = 9f;
-            v.maxSteerAngle = 45f;
-            v.highSpeedSteerAngle = 20f;
-            v.highSpeedSteerAngleAtSpeed = 40f;
-            v.steerSpeed = 2.8f;
-            v.brakeDeceleration = 5.5f;
-            v.dragArea = 4f;
-            v.wheelBase = 2.6f;
-            v.trackWidth = 1.9f;
-            v.frontAxleZ = 1.4f;
-            v.bodyLength = 4.4f;
-            v.bodyWidth = 2.3f;
-            v.bodyHeight = 2.9f;
-            v.bodyCenterZ = 0.2f;
-            v.hitchPoint = new Vector3(0, 0.7f, -1.9f);
+            v.tuning = TractorTuning();
         });
         AddWheel(root, "WheelFL", new Vector3(-0.95f, 0.5f, 1.4f), 0.5f, true);
         AddWheel(root, "WheelFR", new Vector3(0.95f, 0.5f, 1.4f), 0.5f, true);
@@ -69,6 +45,36 @@ public static class RigBuilder
         RigVisuals.TractorBody(root, body ?? new Color(0.2f, 0.55f, 0.2f));
         return root;
     }
+
+    /// <summary>The tractor's engine, gearbox and sizes.</summary>
+    public static VehicleTuning TractorTuning() => new()
+    {
+        mass = 5200f,
+        maxEngineTorque = 900f,
+        minEngineRPM = 800f,
+        maxEngineRPM = 2300f,
+        peakTorqueRPM = 1400f,
+        gearRatios = new[] { 8.5f, 5.6f, 3.9f, 2.8f },
+        reverseGearRatio = 7.5f,
+        finalDriveRatio = 4.6f,
+        wheelRadius = 0.8f,
+        maxSpeed = 40f,
+        maxReverseSpeed = 9f,
+        maxSteerAngle = 45f,
+        highSpeedSteerAngle = 20f,
+        highSpeedSteerAngleAtSpeed = 40f,
+        steerSpeed = 2.8f,
+        brakeDeceleration = 5.5f,
+        dragArea = 4f,
+        wheelBase = 2.6f,
+        trackWidth = 1.9f,
+        frontAxleZ = 1.4f,
+        bodyLength = 4.4f,
+        bodyWidth = 2.3f,
+        bodyHeight = 2.9f,
+        bodyCenterZ = 0.2f,
+        hitchPoint = new Vector3(0, 0.7f, -1.9f),
+    };
 
     /// <summary>
     /// A chain object (for example "Tank0") below <paramref name="vehicle"/> holding <paramref name="sections"/>
@@ -90,14 +96,14 @@ public static class RigBuilder
                 {
                     t.hitchOffset = 5.6f; t.axleOffset = -4.2f; t.rearHitchOffset = -6.9f;
                     t.length = 13.2f; t.boxCenterZ = -0.4f; t.maxArticulation = 80f;
-                    t.hitchHeight = controller?.hitchPoint.Y ?? 1.25f;
+                    t.hitchHeight = controller?.tuning.hitchPoint.Y ?? 1.25f;
                     t.mass = 9000f;
                 }
                 else if (style == TrailerStyle.FarmTrailer)
                 {
                     t.hitchOffset = 3.8f; t.axleOffset = -0.6f; t.rearHitchOffset = -3.2f;
                     t.length = 5.6f; t.width = 2.3f; t.height = 2.2f; t.boxCenterZ = 0f; t.maxArticulation = 70f;
-                    t.hitchHeight = controller?.hitchPoint.Y ?? 0.7f;
+                    t.hitchHeight = controller?.tuning.hitchPoint.Y ?? 0.7f;
                     t.mass = 3500f;
                 }
                 else
@@ -131,17 +137,17 @@ public static class RigBuilder
         var v = root.GetComponent<VehicleController>()!;
         root.AddComponent<Rigidbody>(rb =>
         {
-            rb.Mass = v.mass;
+            rb.Mass = v.tuning.mass;
             rb.UseGravity = false;
             rb.DetectCollisions = false;
         });
         root.AddComponent<BoxCollider>(b =>
         {
-            b.Center = new Vector3(0, v.bodyHeight / 2 + 0.35f, v.bodyCenterZ);
-            b.Size = new Vector3(v.bodyWidth, v.bodyHeight, v.bodyLength);
+            b.Center = new Vector3(0, v.tuning.bodyHeight / 2 + 0.35f, v.tuning.bodyCenterZ);
+            b.Size = new Vector3(v.tuning.bodyWidth, v.tuning.bodyHeight, v.tuning.bodyLength);
         });
         var engine = new SceneObject("EngineSound", root);
-        engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.frontAxleZ);
+        engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.tuning.frontAxleZ);
         engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);
     }
 
