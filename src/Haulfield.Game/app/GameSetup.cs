@@ -42,6 +42,7 @@ public static class GameSetup
     {
         rt.MakeCurrent();
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
+        if (o.Quality is { } q) rt.Device.QualityLevel = q;
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
