@@ -18,8 +18,10 @@ public static class CommandLine
           --timedemo SCENE          run a scene for --seconds and print its frame-time statistics
           --screenshot FILE         write a PNG of the window when the run ends
           --memory-mb N             system memory reported to the game
+          --quality N               graphics quality for this run: 0 low, 1 medium, 2 high
           --offline                 report no network
           --seed N                  seed of the random source
+          --record-audio FILE.wav   write what the mixer plays during the run (headless too)
           --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
           --now YYYY-MM-DDTHH:MM:SS the device clock starts at this local date and time
           --check-content           load and check every content file; one line a problem, exit 1 on any
@@ -74,8 +76,13 @@ public static class CommandLine
                 case "--timedemo": o.Timedemo = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;
+                case "--quality":
+                    o.Quality = IntValue(0);
+                    if (o.Quality > 2) throw new CommandLineException($"--quality needs 0, 1 or 2, not '{o.Quality}'");
+                    break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--record-audio": o.RecordAudio = Value(); break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--now":
                 {

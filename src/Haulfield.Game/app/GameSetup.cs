@@ -42,11 +42,14 @@ public static class GameSetup
     {
         rt.MakeCurrent();
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
+        if (o.Quality is { } q) rt.Device.QualityLevel = q;
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
         InputBindings.Apply();
         RegisterScenes(rt);
+        Settings.SoundsSetup.Install(rt);
+        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>

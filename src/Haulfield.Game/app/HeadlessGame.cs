@@ -46,6 +46,10 @@ public static class HeadlessGame
             frames++;
         }
 
+        // What is still in flight (a fetch, a post) finishes and is delivered before the run ends.
+        if (!HostStop.Requested && !host.FinishOutsideWork(TimeSpan.FromSeconds(8)))
+            rt.Log.Warning("The run ended with outside work still in flight after 8 s of waiting.");
+
         if (stats != null)
         {
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
