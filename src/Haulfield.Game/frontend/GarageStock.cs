@@ -1,33 +1,55 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Frontend;
 
-/// <summary>The vehicles and trailers of the garage, in catalogue order.</summary>
+/// <summary>The vehicles and trailers of the garage, in catalogue order, with display models that stand still.</summary>
 public sealed class GarageStock
 {
+    private const float SpeedScale = 500f, StatScale = 360f;
+
     public List<GarageItem> Vehicles { get; } = new();
     public List<GarageItem> Trailers { get; } = new();
 
     public static GarageStock Load()
     {
-        var s = new GarageStock();
-        s.Vehicles.Add(new GarageItem("Hauler", "A heavy road tractor", 320, 180, 160, 200, 0, -1, false, new Color(0.78f, 0.16f, 0.12f),
-            p => ShowModel(RigBuilder.Truck("Hauler", Vector3.Zero, 0, p))));
-        s.Vehicles.Add(new GarageItem("Farmer", "A farm tractor", 160, 260, 140, 320, 3000, -1, true, new Color(0.2f, 0.55f, 0.2f),
-            p => ShowModel(RigBuilder.Tractor("Farmer", Vector3.Zero, 0, p))));
-        foreach (var (name, style, price) in new[] { ("Box van", TrailerStyle.Box, 0), ("Tanker", TrailerStyle.Tank, 2000), ("Flatbed", TrailerStyle.Flatbed, 4000) })
-            s.Trailers.Add(new GarageItem(name, "A trailer", 0, 0, 0, 0, price, -1, price > 0, new Color(0.85f, 0.85f, 0.82f), p =>
+        var stock = new GarageStock();
+        var vehicles = CatalogueRigs.Vehicles.vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
+        {
+            var v = vehicles[i];
+            var index = i;
+            stock.Vehicles.Add(Item(v.name, v.title, v.info, v.stats, v.price, v.levelRequirement, v.Kind, v.bodyColour,
+                parent => Still(CatalogueRigs.Build(index, "Vehicle" + index, Vector3.Zero, 0, null, parent, v.bodyColour))));
+        }
+        var trailers = CatalogueRigs.Trailers.trailers;
+        for (var j = 0; j < trailers.Count; j++)
+        {
+            var t = trailers[j];
+            var index = j;
+            stock.Trailers.Add(Item(t.name, t.title, t.info, t.stats, t.price, t.levelRequirement, t.Kind, t.bodyColour, parent =>
             {
-                var root = new SceneObject(name, p);
-                var chain = RigBuilder.TrailerChain(root, "Tank0", 1, style);
-                return root;
+                var stand = new SceneObject("Trailer" + index, parent);
+                var chain = CatalogueRigs.AddTrailer(stand, index, t.bodyColour);
+                // Only a towing vehicle spaces the sections out; on the turntable the first one stands alone.
+                for (var k = 1; k < chain.Transform.ChildCount; k++) chain.Transform.GetChild(k).Owner.SetActive(false);
+                return stand;
             }));
-        return s;
+        }
+        return stock;
     }
 
-    private static SceneObject ShowModel(SceneObject rig)
+    private static GarageItem Item(string name, string title, string info, GarageStats s, int price, int level, VehicleKind kind, Color paint,
+        Func<SceneObject, SceneObject> build)
+        => new(name, title, info, Bar(s.speed, SpeedScale), Bar(s.handling, StatScale), Bar(s.power, StatScale), Bar(s.grip, StatScale),
+            price, level >= 1 ? level : -1, price > 0 || level >= 1, kind, paint, build);
+
+    private static int Bar(float fraction, float scale) => (int)MathF.Round(Math.Clamp(fraction, 0, 1) * scale);
+
+    /// <summary>A rig for show: no engine, no driving, no sound.</summary>
+    private static SceneObject Still(SceneObject rig)
     {
         if (rig.GetComponent<VehicleController>() is { } v) v.Enabled = false;
         foreach (var sound in rig.GetComponentsInChildren<VehicleEngineSound>(true)) sound.Enabled = false;

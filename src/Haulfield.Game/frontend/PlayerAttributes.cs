@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Frontend;
 
@@ -8,6 +9,8 @@ public sealed class PlayerAttributes : SelectionItemAttributes
     /// <summary>Not shown by the selection screen.</summary>
     public string Info = "";
     public SceneObject? TruckObject;
+    /// <summary>Truck or tractor: which trailers it can tow.</summary>
+    public VehicleKind Kind;
 
     public override SceneObject? Model => TruckObject;
 }

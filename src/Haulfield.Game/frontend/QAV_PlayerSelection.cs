@@ -4,6 +4,7 @@ using Haulfield.Engine;
 using Haulfield.Game.Ads;
 using Haulfield.Game.Analytics;
 using Haulfield.Game.Core;
+using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Frontend;
 
@@ -114,7 +115,23 @@ public sealed class QAV_PlayerSelection : Behaviour
 
     public void UpdateTruckUI() => UpdateItemUI(Trucks, currentTruck);
 
-    public void UpdateTrailerUI() => UpdateItemUI(Trailers, currentTrailer);
+    public void UpdateTrailerUI()
+    {
+        UpdateItemUI(Trailers, currentTrailer);
+        if (currentTrailer < 0 || currentTrailer >= Trailers.Count || CanTow(currentTrailer)) return;
+        // A trailer the chosen vehicle can't pull may be bought, but not driven with it.
+        ShowSelect(false);
+        if (Trailers[currentTrailer].Locked) return;
+        Selection_UI.priceTag?.SetActive(true);
+        SetPriceText(Trailers[currentTrailer].TowedBy == VehicleKind.Tractor ? "Needs a tractor" : "Needs a truck");
+    }
+
+    /// <summary>True when the chosen vehicle is of the kind that tows the trailer.</summary>
+    public bool CanTow(int trailer)
+    {
+        var truck = GameManager.Instance.CurrentPlayer;
+        return truck < 0 || truck >= Trucks.Count || Trucks[truck].Kind == Trailers[trailer].TowedBy;
+    }
 
     private void UpdateItemUI<T>(IReadOnlyList<T> items, int i) where T : SelectionItemAttributes
     {
@@ -146,7 +163,7 @@ public sealed class QAV_PlayerSelection : Behaviour
                 ui.lockedIndicator?.SetActive(true);
                 ui.buyBtn?.SetActive(true);
                 ui.priceTag?.SetActive(true);
-                SetPriceText(item.cashPrice.ToString(CultureInfo.InvariantCulture) + PriceSuffix);
+                SetPriceText(item.cashPrice.ToString(CultureInfo.InvariantCulture) + PriceSuffix, isPrice: true);
             }
             else
             {
@@ -176,10 +193,13 @@ public sealed class QAV_PlayerSelection : Behaviour
         if (select.GetComponent<Animator>() is { } animator) animator.Enabled = show;
     }
 
-    private void SetPriceText(string text)
+    /// <summary>The tag's text; its coin shows only beside a price.</summary>
+    private void SetPriceText(string text, bool isPrice = false)
     {
-        var label = Selection_UI.priceTag?.GetComponentInChildren<Text>();
+        var tag = Selection_UI.priceTag;
+        var label = tag?.GetComponentInChildren<Text>();
         if (label != null) label.Content = text;
+        Core.Helper.FindChildByName(tag, "CoinIcon")?.SetActive(isPrice);
     }
 
     // ----- Controls ----------------------------------------------------------------------------------
@@ -216,6 +236,12 @@ public sealed class QAV_PlayerSelection : Behaviour
             case states.TruckSelection:
                 if (IsLockedAt(Trucks, currentTruck)) return; // only an owned vehicle can be confirmed
                 currentState = states.TrailerSelection;
+                if (Trailers.Count > 0 && !CanTow(currentTrailer))
+                {
+                    // Start the trailers at the first one this vehicle can pull.
+                    var first = Enumerable.Range(0, Trailers.Count).FirstOrDefault(CanTow, currentTrailer);
+                    currentTrailer = gm.CurrentTrailer = first;
+                }
                 UpdateTrailerUI();
                 TruckObjectParent?.SetActive(false);
                 TrailerObjectParent?.SetActive(true);
@@ -223,7 +249,7 @@ public sealed class QAV_PlayerSelection : Behaviour
                 ScreenFader.Instance?.FadeOut(1, null, true);
                 break;
             case states.TrailerSelection:
-                if (IsLockedAt(Trailers, currentTrailer)) return;
+                if (IsLockedAt(Trailers, currentTrailer) || !CanTow(currentTrailer)) return;
                 currentState = states.Loading;
                 if (gm.currentGameMode is GameMode.offroad or GameMode.city or GameMode.time_trail or GameMode.parking or GameMode.offroadSnow)
                     StartRoutine(LoadScene(NextScene.ToString()));

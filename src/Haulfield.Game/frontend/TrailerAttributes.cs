@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Frontend;
 
@@ -6,6 +7,8 @@ namespace Haulfield.Game.Frontend;
 public sealed class TrailerAttributes : SelectionItemAttributes
 {
     public SceneObject? TrialerObject;
+    /// <summary>The kind of vehicle that tows it.</summary>
+    public VehicleKind TowedBy;
 
     public override SceneObject? Model => TrialerObject;
 }

@@ -12,9 +12,9 @@ namespace Haulfield.Game.SceneBuilders;
 public static class GarageHud
 {
     private static readonly Vector2 TopBarButton = new(150, 58);
-    private static readonly Vector2 StatsPanelSize = new(340, 330);
+    private static readonly Vector2 StatsPanelSize = new(340, 356);
     private static readonly Vector2 StatsPanelOffset = new(24, 104);
-    private const float StatRowTop = 124, StatRowStep = 48, BarWidth = 196, BarHeight = 16;
+    private const float StatRowTop = 148, StatRowStep = 48, BarWidth = 196, BarHeight = 16;
     private const float ArrowSize = 86;
     private static readonly Vector2 ActionButton = new(270, 74);
     private static readonly Vector2 PriceTagSize = new(270, 56);
@@ -124,7 +124,7 @@ public static class GarageHud
             i.RaycastTarget = false;
             i.PreserveAspect = true;
         });
-        if (flip) icon.Transform.LocalScale = new Vector3(-1, 1, 1);
+        if (flip) icon.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         return b;
     }
 

@@ -73,6 +73,26 @@ public static class GarageShowroom
         ContactShadow(model, bounds.Size.Z, bounds.Size.X, centre.Z);
     }
 
+    /// <summary>
+    /// Gives every painted part of a display model one body material of its own (a trailer's load and deck
+    /// are painted alike), and returns it; none when the model has no painted part.
+    /// </summary>
+    public static Material? OneBody(SceneObject model)
+    {
+        Material? body = null;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var materials = r.Materials;
+            for (var i = 0; i < materials.Length; i++)
+            {
+                if (!materials[i].Name.Contains("body", StringComparison.OrdinalIgnoreCase)) continue;
+                body ??= materials[i];
+                materials[i] = body;
+            }
+        }
+        return body;
+    }
+
     /// <summary>The turn of the holder at the start, so the first look shows a front three-quarter view.</summary>
     public static void FaceCamera(SceneObject holder) => holder.Transform.LocalEulerAngles = new Vector3(0, 35, 0);
 

@@ -29,11 +29,11 @@ public sealed class PlayerSelectionScene : ISceneBuilder
             GarageShowroom.Stage(model);
             trucks.Add(new PlayerAttributes
             {
-                Name = v.Name, Info = v.Info, TruckObject = model,
+                Name = v.Title, Info = v.Info, TruckObject = model, Kind = v.Kind,
                 Speed = v.Speed, Handling = v.Handling, Acceleration = v.Acceleration, grip = v.Grip,
                 Locked = v.Locked, cashPrice = v.Price, LevelRequired = v.LevelRequired,
                 bodyMat = BodyMaterials.Vehicle(i, v.Name, v.Paint),
-                bodyInstance = FirstBody(model),
+                bodyInstance = GarageShowroom.OneBody(model),
             });
         }
         for (var i = 0; i < stock.Trailers.Count; i++)
@@ -43,11 +43,11 @@ public sealed class PlayerSelectionScene : ISceneBuilder
             GarageShowroom.Stage(model);
             trailers.Add(new TrailerAttributes
             {
-                Name = t.Name, TrialerObject = model,
+                Name = t.Title, TrialerObject = model, TowedBy = t.Kind,
                 Speed = t.Speed, Handling = t.Handling, Acceleration = t.Acceleration, grip = t.Grip,
                 Locked = t.Locked, cashPrice = t.Price, LevelRequired = t.LevelRequired,
                 bodyMat = BodyMaterials.Trailer(i, t.Name, t.Paint),
-                bodyInstance = FirstBody(model),
+                bodyInstance = GarageShowroom.OneBody(model),
             });
         }
 
@@ -95,14 +95,5 @@ public sealed class PlayerSelectionScene : ISceneBuilder
         hud.ComingSoonOk.OnClick.AddListener(() => hud.ComingSoon.SetActive(false));
         hud.ComingSoon.AddComponent<BackAction>().OnBack.AddListener(() => hud.ComingSoon.SetActive(false));
         ScreenFaderOverlay.Build();
-    }
-
-    /// <summary>The model's own body material as built (the search at start replaces it for the model on show).</summary>
-    private static Material? FirstBody(SceneObject model)
-    {
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
-            foreach (var m in r.Materials)
-                if (m.Name.Contains("body", StringComparison.OrdinalIgnoreCase)) return m;
-        return null;
     }
 }
