@@ -47,6 +47,10 @@ public sealed partial class QAV_GameController
     {
         if (!isRenderPath || !player.Exists() || startPoint == null || endPoint == null) return;
         startPoint.Transform.Position = player!.Transform.Position - new Vector3(0, 1.5f, 0);
+        // The way leads through the level's tasks and swap points before the finish.
+        var level = CurrentLevelData;
+        var goal = level?.LevelObject?.GetComponent<LevelRouteGoals>()?.NextGoal() ?? level?.FinishPoint;
+        if (goal != null) endPoint.Transform.Position = goal.Transform.Position;
         var from = startPoint.Transform.Position;
         var to = endPoint.Transform.Position;
         _route.Clear();

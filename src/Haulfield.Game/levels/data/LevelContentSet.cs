@@ -11,6 +11,7 @@ public sealed class LevelContentSet : IContentSet
     public IEnumerable<ContentProblem> CheckAll()
     {
         var problems = new List<ContentProblem>();
+        if (!GameContent.TryLoad(GamePlayTexts.File, LevelJsonContext.Default.GamePlayTexts, out _, out var texts)) problems.AddRange(texts);
         foreach (var mode in LevelCatalogue.DrivingModes)
         {
             var numbers = LevelCatalogue.Numbers(mode);
