@@ -34,7 +34,7 @@ public static class Program
         }
         try
         {
-            return options.Headless ? HeadlessGame.Run(options) : WindowGame.Run(options);
+            return options.Headless || options.CheckContent ? HeadlessGame.Run(options) : WindowGame.Run(options);
         }
         catch (CommandLineException e)
         {

@@ -167,6 +167,8 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle.EndOfFrame();
         Scenes.EndOfFrame();
         Input.EndFrame();
+        try { Prefs.FlushIfDue(Time.RealTime); }
+        catch (Exception e) { Log.Error($"Preferences couldn't be saved: {e.Message}"); }
     }
 
     private void Safe(EngineSystem s, Action<EngineSystem> call)

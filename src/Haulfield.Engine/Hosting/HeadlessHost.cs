@@ -84,6 +84,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void MovePointer(Vector2 position) => Input.SetPointerPosition(position);
 
+    /// <summary>Presses a game-pad button for one frame and releases it on the next.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Input.SetButton(button, true);
+        Frame();
+        Input.SetButton(button, false);
+        Frame();
+    }
+
     /// <summary>Presses the left pointer button at a position for one frame and releases it on the next.</summary>
     public void ClickAt(Vector2 position)
     {

@@ -20,6 +20,7 @@ public static class CommandLine
           --memory-mb N             system memory reported to the game
           --offline                 report no network
           --seed N                  seed of the random source
+          --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
 
     private static string Indent(string text) => string.Join("\n", text.Split('\n').Select(l => "  " + l));
@@ -65,6 +66,7 @@ public static class CommandLine
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--check-content": o.CheckContent = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }

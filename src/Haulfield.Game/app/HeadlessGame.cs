@@ -15,9 +15,11 @@ public static class HeadlessGame
     /// <summary>As <see cref="Run(LaunchOptions)"/>, printing the --timedemo statistics to <paramref name="output"/>.</summary>
     public static int Run(LaunchOptions o, TextWriter output)
     {
+        if (o.CheckContent) return CheckContent(o, output);
         GameSetup.CheckRunTargets(o);
         var scenario = o.Script != null ? GameSetup.LoadScenario(o.Script) : null;
 
+        using var signals = HostStop.Listen();
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
@@ -37,7 +39,7 @@ public static class HeadlessGame
             if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
             if (frameLimit is { } n && frames >= n) break;
             if (rt.Time.RealTime >= end) break;
-            if (rt.Device.QuitRequested) break;
+            if (rt.Device.QuitRequested || HostStop.CheckAndLog(rt.Log)) break;
             var t0 = Stopwatch.GetTimestamp();
             host.Frame();
             stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -50,5 +52,14 @@ public static class HeadlessGame
             output.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
         }
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
+    }
+
+    /// <summary>`--check-content`: every content file loaded and checked, without starting the game.</summary>
+    public static int CheckContent(LaunchOptions o, TextWriter output)
+    {
+        var options = GameSetup.EngineOptionsFor(o, headless: true);
+        options.LogToFile = false;
+        using var rt = new EngineRuntime(options);
+        return Content.ContentCheckRun.Main(rt, output);
     }
 }

@@ -17,4 +17,5 @@ public sealed class LaunchOptions
     public bool Offline { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    public bool CheckContent { get; set; }
 }

@@ -43,6 +43,8 @@ public sealed class ConsentScript : Behaviour
         // A Yes inside the first fifth of a second ends this scene before the start routine picks the quality.
         if (!_qualityApplied) SetQualitySettingByDefault();
         Prefs.SetInt(ConsentKey, 1);
+        // The answer reaches the disk at once: after a crash the dialog must not come back.
+        Prefs.Save();
         dialog?.SetActive(false);
         SceneLoader.Load(SplashScreen);
     }
