@@ -12,6 +12,7 @@ public static class WindowGame
     {
         GameSetup.CheckRunTargets(options);
         var scenario = options.Script != null ? GameSetup.LoadScenario(options.Script) : null;
+        using var signals = HostStop.Listen();
         using var rt = new EngineRuntime(GameSetup.EngineOptionsFor(options, headless: false));
         rt.HasWindow = true;
         rt.Device.CanOpenBrowser = true;
@@ -20,7 +21,7 @@ public static class WindowGame
 
         if (!OpenWindow(rt)) return 3;
         var window = new WindowParts(rt);
-        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario, options.StepTimeout) : null;
         var timedemo = options.Timedemo != null ? new FrameTimeStats() : null;
         var stats = new FrameStats();
         var screenshotTaken = false;
@@ -41,6 +42,7 @@ public static class WindowGame
             var allocatedAtSteady = 0L;
             while (!Raylib.WindowShouldClose() && !rt.Device.QuitRequested)
             {
+                if (HostStop.CheckAndLog(rt.Log)) break;
                 if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)(now - last);

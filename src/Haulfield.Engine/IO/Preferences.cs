@@ -6,7 +6,9 @@ namespace Haulfield.Engine;
 
 /// <summary>
 /// The key-value preferences store: integers, floats and strings, kept in prefs.json in the data folder.
-/// Values are held in memory and written (atomically) by <see cref="Save"/> and when the game quits.
+/// Values are held in memory and written (atomically) by <see cref="Save"/>, within a second of a change
+/// (<see cref="FlushIfDue"/>, changes in between written together) and when the game quits, so an unclean
+/// exit loses at most the last second of settings.
 /// </summary>
 public sealed class Preferences
 {
@@ -17,6 +19,10 @@ public sealed class Preferences
     private readonly DataFolder? _folder;
     private readonly Logger _log;
     private bool _dirty;
+    private double? _dirtySince;
+
+    /// <summary>How long a change may wait in memory before it is written.</summary>
+    public const double FlushDelaySeconds = 1.0;
 
     public Preferences(DataFolder? folder, Logger log)
     {
@@ -64,9 +70,18 @@ public sealed class Preferences
 
     private bool Remove(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
+    /// <summary>Called every frame: writes the changes once the oldest unwritten one is a second old.</summary>
+    public void FlushIfDue(double now)
+    {
+        if (!_dirty) return;
+        _dirtySince ??= now;
+        if (now - _dirtySince.Value >= FlushDelaySeconds) Save();
+    }
+
     /// <summary>Writes the store to disk if anything changed.</summary>
     public void Save()
     {
+        _dirtySince = null;
         if (_folder == null || !_dirty) return;
         var root = new JsonObject
         {
@@ -112,8 +127,9 @@ public sealed class Preferences
                     if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) _strings[k] = s;
                     else _log.Warning($"Preference '{k}' is not a string; ignored.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever is wrong with the file (bad JSON, a duplicate key, bad text), the game starts from defaults.
             var copy = TryKeepCopy();
             _log.Warning($"Preferences file couldn't be read ({e.Message}); starting from defaults{(copy != null ? $", the unreadable file is kept as {copy}" : "")}.");
             _ints.Clear(); _floats.Clear(); _strings.Clear();

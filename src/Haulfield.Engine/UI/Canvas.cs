@@ -19,6 +19,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels per reference pixel in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ScaleFactor { get; set; } = 1;
     public int SortOrder { get; set; }
+    /// <summary>A menu screen: arrow keys and the d-pad bring up and move the focus (elsewhere they are the game's, and Tab brings it up).</summary>
+    public bool KeyboardNavigation { get; set; }
 
     internal int RegistrationIndex;
 

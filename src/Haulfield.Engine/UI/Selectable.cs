@@ -8,6 +8,8 @@ namespace Haulfield.Engine;
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>Where keyboard or pad focus lands first when nothing has it (the main action of a screen or dialog).</summary>
+    public bool DefaultFocus { get; set; }
     /// <summary>The graphic tinted by the state; null takes the graphic on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;

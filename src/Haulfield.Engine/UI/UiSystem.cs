@@ -42,6 +42,8 @@ public sealed class UiSystem : EngineSystem
     private IPointerClickHandler? _clickHandler;
     private IDragHandler? _dragHandler;
     private Selectable? _focused;
+    private bool _keyboardMode;
+    private RectangleF? _lastFocusRect;
     private SceneObject? _pressOwner;
 
     public override int Order => -100;
@@ -90,6 +92,7 @@ public sealed class UiSystem : EngineSystem
         _hover = null;
         ResetPress();
         _focused = null;
+        _lastFocusRect = null;
     }
 
     // ----- Layout -------------------------------------------------------------------------------
@@ -317,6 +320,18 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>The names of the active, interactable buttons, topmost first (for messages that say what was there).</summary>
+    public List<string> ActiveButtonNames()
+    {
+        var names = new List<string>();
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var o = _nodes[i].Rect.Owner;
+            if (o.GetComponent<Button>() is { } b && b.IsInteractable() && o.ActiveInHierarchy && !names.Contains(o.Name)) names.Add(o.Name);
+        }
+        return names;
+    }
+
     /// <summary>The topmost active element component of a type whose object has this name.</summary>
     public T? Find<T>(string objectName) where T : class
     {
@@ -377,6 +392,7 @@ public sealed class UiSystem : EngineSystem
     private void PointerPressed(UiRect? hit, PointerEventData e)
     {
         SetFocus(null);
+        _keyboardMode = false;
         ResetPress();
         _pressActive = true;
         _pressPosition = e.Position;
@@ -483,20 +499,130 @@ public sealed class UiSystem : EngineSystem
     private void ProcessKeyboard()
     {
         var input = Runtime.Input;
-        if (_focused != null && (!_focused.Exists() || !_focused.IsInteractable() || !IsCurrent(_focused.Rect))) SetFocus(null);
-        if (input.GetKeyDown(Key.Tab))
+        if (_focused != null && (!_focused.Exists() || !_focused.IsInteractable() || !IsCurrent(_focused.Rect)))
         {
-            var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            SetFocus(NextFocus(back));
+            SetFocus(null);
+            // Driving the menus by keys, the focus moves on to the screen or dialog that took the control's place.
+            if (_keyboardMode) SetFocus(DefaultFocusTarget());
+        }
+        if (_focused != null) _lastFocusRect = _focused.Rect.ScreenRect;
+
+        var dx = (Pressed(input, Key.Right, GamepadButton.DpadRight) ? 1 : 0) - (Pressed(input, Key.Left, GamepadButton.DpadLeft) ? 1 : 0);
+        var dy = (Pressed(input, Key.Down, GamepadButton.DpadDown) ? 1 : 0) - (Pressed(input, Key.Up, GamepadButton.DpadUp) ? 1 : 0);
+        var tab = input.GetKeyDown(Key.Tab);
+        if (Pressed(input, Key.Escape, GamepadButton.B)) RunBackAction();
+
+        if (_focused == null && !tab && !NavigatesByArrows()) return; // arrows steer in play: they move no focus there
+        if (tab || dx != 0 || dy != 0)
+        {
+            _keyboardMode = true;
+            if (_focused == null)
+            {
+                // The first press shows where the focus is rather than moving it.
+                SetFocus(DefaultFocusTarget());
+                return;
+            }
+            if (tab) SetFocus(NextFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) ?? _focused);
+            else Move(dx, dy);
         }
         if (_focused == null) return;
-        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && _focused is ISubmitHandler submit) Call(submit, _event, static (h, _) => h.OnSubmit());
-        if (_focused is IMoveHandler move)
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)) && _focused is ISubmitHandler submit)
+            Call(submit, _event, static (h, _) => h.OnSubmit());
+    }
+
+    private bool NavigatesByArrows()
+    {
+        foreach (var c in _canvases)
+            if (c.KeyboardNavigation && c.Exists() && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private static bool Pressed(InputState input, Key key, GamepadButton pad) => input.GetKeyDown(key) || input.GetButtonDown(pad);
+
+    /// <summary>Arrows adjust a focused slider or scroll bar along its own axis and move the focus across it.</summary>
+    private void Move(int dx, int dy)
+    {
+        var focused = _focused!;
+        if (focused is IMoveHandler move)
         {
-            int dx = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
-            int dy = (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0);
-            if (dx != 0 || dy != 0) { _moveX = dx; _moveY = dy; Call(move, _event, (h, _) => h.OnMove(_moveX, _moveY)); }
+            bool? horizontal = focused switch
+            {
+                Slider s => s.Direction.IsHorizontal(),
+                Scrollbar b => b.Direction.IsHorizontal(),
+                _ => null,
+            };
+            var (mx, my) = horizontal switch { true => (dx, 0), false => (0, dy), null => (dx, dy) };
+            if (mx != 0 || my != 0)
+            {
+                _moveX = mx; _moveY = my;
+                Call(move, _event, (h, _) => h.OnMove(_moveX, _moveY));
+            }
+            if (horizontal == null) return;
+            if (horizontal.Value) dx = 0; else dy = 0;
         }
+        if (dx != 0) MoveFocus(new Vector2(dx, 0));
+        if (dy != 0) MoveFocus(new Vector2(0, dy));
+    }
+
+    private void MoveFocus(Vector2 direction)
+    {
+        var next = FocusNavigation.Next(_focused!.Rect.ScreenRect, direction, Reachable(), _focused);
+        if (next != null) SetFocus(next);
+    }
+
+    /// <summary>Interactable controls the pointer could reach now: on screen and not covered by a dialog or clipped away.</summary>
+    private IEnumerable<Selectable> Reachable()
+    {
+        for (var i = 0; i < _nodes.Count; i++)
+        {
+            var o = _nodes[i].Rect.Owner;
+            if (o.GetComponent<Selectable>() is { } s && s.IsInteractable() && TryGetClickPoint(o, out _)) yield return s;
+        }
+    }
+
+    /// <summary>
+    /// The topmost reachable control marked <see cref="Selectable.DefaultFocus"/>; else the one nearest to where the
+    /// focus last was; else the first reachable one.
+    /// </summary>
+    private Selectable? DefaultFocusTarget()
+    {
+        Selectable? marked = null, nearest = null, first = null;
+        var nearestDistance = float.MaxValue;
+        var last = _lastFocusRect is { } r ? FocusNavigation.Centre(r) : (Vector2?)null;
+        foreach (var s in Reachable())
+        {
+            first ??= s;
+            if (s.DefaultFocus) marked = s;
+            if (last is { } p)
+            {
+                var d = Vector2.DistanceSquared(FocusNavigation.Centre(s.Rect.ScreenRect), p);
+                if (d < nearestDistance) { nearestDistance = d; nearest = s; }
+            }
+        }
+        return marked ?? nearest ?? first;
+    }
+
+    /// <summary>Escape or B: the back action of the topmost screen or dialog showing.</summary>
+    private void RunBackAction()
+    {
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var o = _nodes[i].Rect.Owner;
+            // One under something that catches the pointer (a full-screen ad, a dialog) is not the screen in front.
+            if (o.GetComponent<BackAction>() is { Enabled: true } back && o.ActiveInHierarchy && _nodes[i].Rect.GroupInteractable && !IsCovered(_nodes[i].Rect))
+            {
+                try { back.OnBack.Invoke(back); }
+                catch (Exception e) { Runtime.Log.Exception(e, back); }
+                return;
+            }
+        }
+    }
+
+    /// <summary>True when something outside the element catches the pointer at the element's centre.</summary>
+    private bool IsCovered(UiRect rect)
+    {
+        var hit = HitTest(FocusNavigation.Centre(rect.ScreenRect));
+        return hit != null && !ReferenceEquals(hit, rect) && !hit.Owner.Transform.IsChildOf(rect.Owner.Transform);
     }
 
     private Selectable? NextFocus(bool backwards)
@@ -533,6 +659,7 @@ public sealed class UiSystem : EngineSystem
             var n = _nodes[i];
             var o = n.Rect.Owner;
             _cull = hasCurrent ? RectangleF.Intersect(current, screen) : screen;
+            if (n.Alpha > 0 && _focused != null && ReferenceEquals(o, _focused.Owner)) AddFocusRing(list, n.Rect, n.Alpha);
             if (n.Alpha > 0)
             {
                 foreach (var c in o.ComponentList)
@@ -559,6 +686,21 @@ public sealed class UiSystem : EngineSystem
     }
 
     private RectangleF _cull;
+
+    /// <summary>The colour of the ring round the control with keyboard or pad focus.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 1f, 1f, 0.95f);
+    /// <summary>Width of the focus ring in reference pixels (scaled with the canvas).</summary>
+    public float FocusRingWidth { get; set; } = 4;
+
+    /// <summary>A plate a ring's width larger than the control, drawn just under it, so the control shows ringed.</summary>
+    private void AddFocusRing(UiDrawList list, UiRect rect, float alpha)
+    {
+        var r = rect.ScreenRect;
+        var w = FocusRingWidth * rect.CanvasScale;
+        var radius = (rect.Owner.GetComponent<Image>()?.CornerRadius ?? 0) * rect.ScreenScale.Y;
+        r.Inflate(w, w);
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rectangle, Rect = r, Color = FocusRingColor.WithAlpha(FocusRingColor.A * alpha), CornerRadius = radius + w });
+    }
 
     /// <summary>False for a command rectangle wholly outside the window or the clip in force: it is left out of the list.</summary>
     internal bool IsVisible(RectangleF r) => r.Right > _cull.X && r.X < _cull.Right && r.Bottom > _cull.Y && r.Y < _cull.Bottom;

@@ -123,6 +123,8 @@ public sealed class AdsRemoteConfigManager : Behaviour
         Prefs.SetInt("AdaptiveBanner", ConvertBoolToInt(adaptiveBanner));
         Prefs.SetInt("AppOpenAd", ConvertBoolToInt(appOpenAd));
         Prefs.SetInt("RewardedInterstitial", ConvertBoolToInt(rewardedInterstitial));
+        // Received values are kept at once, so an unclean exit doesn't lose them.
+        Prefs.Save();
     }
 
     public void UpdateAdsValuesToLastSaves()

@@ -19,6 +19,7 @@ public sealed class PushNotifications : Behaviour
         if (Prefs.GetInt("PushNotifications", 0) != 0) return;
         // Stored before the readiness test: the attempt is made once per installation, ready or not.
         Prefs.SetInt("PushNotifications", 1);
+        Prefs.Save();
         if (!AnalyticsService.isReady) return;
         var messaging = MessagingService.Current;
         messaging.TokenReceived += OnTokenReceived;

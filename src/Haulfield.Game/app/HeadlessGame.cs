@@ -19,13 +19,14 @@ public static class HeadlessGame
         GameSetup.CheckRunTargets(o);
         var scenario = o.Script != null ? GameSetup.LoadScenario(o.Script) : null;
 
+        using var signals = HostStop.Listen();
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
         host.LoadScene(GameSetup.StartScene(rt, o));
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
-        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
         var stats = o.Timedemo != null ? new FrameTimeStats() : null;
         var frameLimit = o.Frames;
         double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);
@@ -38,12 +39,16 @@ public static class HeadlessGame
             if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
             if (frameLimit is { } n && frames >= n) break;
             if (rt.Time.RealTime >= end) break;
-            if (rt.Device.QuitRequested) break;
+            if (rt.Device.QuitRequested || HostStop.CheckAndLog(rt.Log)) break;
             var t0 = Stopwatch.GetTimestamp();
             host.Frame();
             stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             frames++;
         }
+
+        // What is still in flight (a fetch, a post) finishes and is delivered before the run ends.
+        if (!HostStop.Requested && !host.FinishOutsideWork(TimeSpan.FromSeconds(8)))
+            rt.Log.Warning("The run ended with outside work still in flight after 8 s of waiting.");
 
         if (stats != null)
         {

@@ -43,6 +43,8 @@ public sealed class ConsentScript : Behaviour
         // A Yes inside the first fifth of a second ends this scene before the start routine picks the quality.
         if (!_qualityApplied) SetQualitySettingByDefault();
         Prefs.SetInt(ConsentKey, 1);
+        // The answer reaches the disk at once: after a crash the dialog must not come back.
+        Prefs.Save();
         dialog?.SetActive(false);
         SceneLoader.Load(SplashScreen);
     }
@@ -53,9 +55,18 @@ public sealed class ConsentScript : Behaviour
         logo?.SetActive(true);
     }
 
-    public void openPrivacyPolicy() => Runtime.Device.OpenUrl(PrivacyPolicyLink);
+    /// <summary>Shows a shipped text in the game (title, content path); used for a document whose link is not set.</summary>
+    public Action<string, string>? ShowInGameText;
 
-    public void openTermPolicy() => Runtime.Device.OpenUrl(TermConditionsLink);
+    public void openPrivacyPolicy() => Open(PrivacyPolicyLink, "Privacy Policy", "legal/privacy-policy.txt");
+
+    public void openTermPolicy() => Open(TermConditionsLink, "Terms & Conditions", "legal/terms.txt");
+
+    private void Open(string link, string title, string shippedText)
+    {
+        if (string.IsNullOrEmpty(link) && ShowInGameText != null) ShowInGameText(title, shippedText);
+        else Runtime.Device.OpenUrl(link);
+    }
 
     public void SetQualitySettingByDefault()
     {

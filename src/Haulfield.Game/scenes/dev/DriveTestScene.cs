@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Game.Worlds;
 using Haulfield.Packages.Minimap;
 using Haulfield.Packages.Vehicles;
@@ -33,10 +34,10 @@ public sealed class DriveTestScene : ISceneBuilder
         var loop = world.Roads.Single(r => r.Data.Name == "Loop");
         var loopPoints = Enumerable.Range(0, loop.Points.Length).Select(loop.At).ToList();
 
-        var truck = RigBuilder.Truck("PlayerTruck", spawn, spawnHeading);
+        var truck = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("truck"), "PlayerTruck", spawn, spawnHeading);
         truck.Tag = "Player";
         // Three sections built, two switched on: N cycles one to three.
-        var chain = RigBuilder.TrailerChain(truck, "Tank0", 3, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        var chain = CatalogueRigs.AddTrailer(truck, CatalogueRigs.TrailerIndex("box"));
         chain.Transform.GetChild(2).Owner.SetActive(false);
         truck.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Player; m.color = new Color(1f, 0.85f, 0.1f); m.size = 14; });
         var vehicle = truck.GetComponent<VehicleController>()!;
@@ -44,8 +45,7 @@ public sealed class DriveTestScene : ISceneBuilder
 
         // A tractor with a farm trailer parked in the infield: V swaps to it.
         var (tractorAt, tractorHeading) = world.Anchor("drivetest_tractor");
-        var tractor = RigBuilder.Tractor("Tractor", tractorAt, tractorHeading);
-        RigBuilder.TrailerChain(tractor, "Tank0", 1, TrailerStyle.FarmTrailer, new Color(0.75f, 0.2f, 0.15f));
+        var tractor = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("tractor"), "Tractor", tractorAt, tractorHeading, new[] { CatalogueRigs.TrailerIndex("farm") });
         tractor.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Other; m.color = new Color(0.3f, 0.9f, 1f); m.size = 10; });
         var tractorVehicle = tractor.GetComponent<VehicleController>()!;
 
