@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
@@ -14,6 +15,9 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// </summary>
 public sealed class FarmingModeScene : ISceneBuilder
 {
+    /// <summary>The catalogue vehicle every farming level is played with.</summary>
+    public const string TractorModel = "tractor";
+
     public string SceneName => nameof(Scenes.FarmingMode);
 
     public void Build(Scene scene)
@@ -45,7 +49,7 @@ public sealed class FarmingModeScene : ISceneBuilder
 
         var chosen = Math.Clamp(GameManager.Instance.CurrentLevel, 1, Math.Max(1, levels.Count));
         var start = levels.Count > 0 ? levels[chosen - 1].start : new FarmPose { pos = new float[] { 0, 0 } };
-        var tractor = RigBuilder.Tractor("Player", start.Position, start.yaw);
+        var tractor = CatalogueRigs.Build(CatalogueRigs.VehicleIndex(TractorModel), "Player", start.Position, start.yaw);
         tractor.Tag = "Player";
         tractor.AddComponent<AudioListener>();
         var vehicle = tractor.GetComponent<VehicleController>()!;
