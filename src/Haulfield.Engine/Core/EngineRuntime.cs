@@ -72,6 +72,8 @@ public sealed class EngineRuntime : IDisposable
     public MessageDispatcher Messages { get; }
     public Cloner Cloner { get; }
     public SceneSystem Scenes { get; }
+    /// <summary>Operations in flight outside the game; the headless clock waits for them.</summary>
+    public OutsideWork OutsideWork { get; } = new();
     /// <summary>Set by the host: true when a window draws the game.</summary>
     public bool HasWindow { get; set; }
 

@@ -38,6 +38,10 @@ public sealed class AdsSettings
     public string sampleRewardedId = "";
     public string sampleRewardedInterstitialId = "";
     public string sampleAppOpenId = "";
+    /// <summary>Test-mode identifiers of the video network (its live ones stay empty settings).</summary>
+    public string sampleVideoNetGameId = "";
+    public string sampleVideoNetInterstitialId = "";
+    public string sampleVideoNetRewardedId = "";
 
     public AdNetworkBehaviour AdMob = new();
     public AdNetworkBehaviour VideoNet = new();
@@ -106,6 +110,9 @@ public sealed class AdsSettings
         sampleRewardedId = Text("admobSampleRewardedId", sampleRewardedId);
         sampleRewardedInterstitialId = Text("admobSampleRewardedInterstitialId", sampleRewardedInterstitialId);
         sampleAppOpenId = Text("admobSampleAppOpenId", sampleAppOpenId);
+        sampleVideoNetGameId = Text("videoNetSampleGameId", sampleVideoNetGameId);
+        sampleVideoNetInterstitialId = Text("videoNetSampleInterstitialId", sampleVideoNetInterstitialId);
+        sampleVideoNetRewardedId = Text("videoNetSampleRewardedId", sampleVideoNetRewardedId);
     }
 
     private void ApplyNetworks(JsonElement root, Logger log)

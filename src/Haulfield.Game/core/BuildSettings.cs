@@ -119,7 +119,8 @@ public sealed partial class BuildSettings
 
     private static void SetLink(ref string field, string name, string value, string path, Logger log)
     {
-        if (IsWebLink(value)) field = value;
+        // An empty privacy or terms link means: show the game's own text.
+        if (IsWebLink(value) || (value.Length == 0 && name != nameof(storeBaseAddress))) field = value;
         else log.Warning($"Build setting '{name}' in {path} is not an http or https address: '{value}'; ignored.");
     }
 

@@ -71,6 +71,7 @@ public sealed class RemoteConfigService : EngineSystem
         var maxBytes = MaxBytes;
         var token = _shutdown.Token;
         Interlocked.Increment(ref _inFlight);
+        var work = rt.OutsideWork.Begin();
         _ = Task.Run(async () =>
         {
             FetchOutcome outcome;
@@ -84,7 +85,13 @@ public sealed class RemoteConfigService : EngineSystem
             {
                 outcome = FetchOutcome.Fail($"{e.GetType().Name}: {e.Message}");
             }
-            if (!token.IsCancellationRequested) rt.Post(() => Complete(address, outcome));
+            if (!token.IsCancellationRequested) rt.Post(() =>
+            {
+                // Still in flight until its result is delivered on the main thread.
+                work.Dispose();
+                Complete(address, outcome);
+            });
+            else work.Dispose();
         }, CancellationToken.None);
     }
 

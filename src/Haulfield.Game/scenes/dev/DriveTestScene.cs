@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Packages.Minimap;
 using Haulfield.Packages.Vehicles;
 
@@ -15,13 +16,10 @@ public sealed class DriveTestScene : ISceneBuilder
 {
     public string SceneName => "DriveTest";
 
-    private static readonly Color Grass = new(0.38f, 0.56f, 0.26f);
-    private static readonly Color DryGrass = new(0.6f, 0.58f, 0.34f);
-    // Snow is painted a little blue-grey: the sun and ambient light add up past 1, and pure white would burn out.
-    private static readonly Color Snow = new(0.64f, 0.68f, 0.74f);
-    private static readonly Color SnowShade = new(0.55f, 0.6f, 0.68f);
-    private static readonly Color Asphalt = new(0.23f, 0.23f, 0.25f);
-    private static readonly Color Concrete = new(0.62f, 0.6f, 0.56f);
+    private static readonly Color DryTint = new(1f, 0.94f, 0.7f);
+    private static readonly Color SlopeTint = new(0.85f, 0.74f, 0.62f);
+    private const float RoadLift = 0.04f;
+    private const float SnowOnRoad = 0.45f;
 
     public void Build(Scene scene)
     {
@@ -40,18 +38,17 @@ public sealed class DriveTestScene : ISceneBuilder
         BuildGround(course);
         BuildProps(colliders);
 
-        var truck = RigBuilder.Truck("PlayerTruck", course.SpawnPosition, course.SpawnYaw);
+        var truck = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("truck"), "PlayerTruck", course.SpawnPosition, course.SpawnYaw);
         truck.Tag = "Player";
         // Three sections built, two switched on: N cycles one to three.
-        var chain = RigBuilder.TrailerChain(truck, "Tank0", 3, TrailerStyle.Box, new Color(0.2f, 0.42f, 0.78f));
+        var chain = CatalogueRigs.AddTrailer(truck, CatalogueRigs.TrailerIndex("box"));
         chain.Transform.GetChild(2).Owner.SetActive(false);
         truck.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Player; m.color = new Color(1f, 0.85f, 0.1f); m.size = 14; });
         var vehicle = truck.GetComponent<VehicleController>()!;
         vehicle.SetAsPlayerVehicle();
 
         // A tractor with a farm trailer parked in the infield: V swaps to it.
-        var tractor = RigBuilder.Tractor("Tractor", new Vector3(-40, 0, -52), 90);
-        RigBuilder.TrailerChain(tractor, "Tank0", 1, TrailerStyle.FarmTrailer, new Color(0.75f, 0.2f, 0.15f));
+        var tractor = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("tractor"), "Tractor", new Vector3(-40, 0, -52), 90, new[] { CatalogueRigs.TrailerIndex("farm") });
         tractor.AddComponent<MinimapMarker>(m => { m.kind = MinimapMarkerKind.Other; m.color = new Color(0.3f, 0.9f, 1f); m.size = 10; });
         var tractorVehicle = tractor.GetComponent<VehicleController>()!;
 
@@ -93,79 +90,73 @@ public sealed class DriveTestScene : ISceneBuilder
     private static void BuildGround(DriveTestCourse course)
     {
         var t = course.Terrain;
+        var snowArea = course.SnowArea;
+        // Snow lies in drifts that thin out over the grass round the snow field, not as a cut-out.
+        float SnowCover(Vector3 p)
+        {
+            var outside = MathF.Max(MathF.Max(snowArea.MinX - p.X, p.X - snowArea.MaxX), MathF.Max(snowArea.MinZ - p.Z, p.Z - snowArea.MaxZ));
+            var lumps = 0.5f + 0.25f * MathF.Sin(p.X * 0.37f + p.Z * 0.11f) + 0.25f * MathF.Sin(p.Z * 0.29f - p.X * 0.17f);
+            return outside <= 0 ? 1f : GameMath.Clamp01(1f - outside / 7f - (1f - lumps) * 0.5f);
+        }
         var mesh = GeneratedMeshes.HeightGrid(t.Columns, t.Rows, t.CellSize, (c, r) => t.At(c, r),
             (p, n) =>
             {
-                var c = Color.Lerp(Grass, DryGrass, GameMath.Clamp01(p.Y / 6f));
-                c = Color.Lerp(c, Concrete, GameMath.Clamp01((0.9f - n.Y) * 5));
-                // Snow lies in drifts that thin out over the grass round the snow field, not as a cut-out.
-                var a = course.SnowArea;
-                var outside = MathF.Max(MathF.Max(a.MinX - p.X, p.X - a.MaxX), MathF.Max(a.MinZ - p.Z, p.Z - a.MaxZ));
-                var lumps = 0.5f + 0.25f * MathF.Sin(p.X * 0.37f + p.Z * 0.11f) + 0.25f * MathF.Sin(p.Z * 0.29f - p.X * 0.17f);
-                var cover = outside <= 0 ? 1f : GameMath.Clamp01(1f - outside / 7f - (1f - lumps) * 0.5f);
-                if (cover <= 0) return c;
-                var snow = Color.Lerp(Snow, SnowShade, lumps * 0.6f);
-                return Color.Lerp(c, snow, cover);
+                // The grass texture carries the colour; the vertices only tint it drier on the heights and
+                // earthier on slopes, and their alpha says how much snow lies over it.
+                var c = Color.Lerp(Color.White, DryTint, GameMath.Clamp01(p.Y / 6f));
+                c = Color.Lerp(c, SlopeTint, GameMath.Clamp01((0.9f - n.Y) * 5));
+                return c.WithAlpha(SnowCover(p));
             }, t.Origin, "DriveTest terrain");
         var ground = new SceneObject("TerrainMesh");
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Terrain") { VertexColors = true }; });
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = MaterialPresets.Ground(TextureKind.Grass, TextureKind.Snow, "Terrain"); });
 
-        // Road, its centre line, and snow lying on the east stretch of it.
+        // The road, with a dusting of snow on the snow field's stretch that leaves the asphalt showing.
         var road = new SceneObject("Road");
-        road.AddComponent<MeshRenderer>(r =>
+        var roadMesh = GeneratedMeshes.Strip(course.LoopPoints, DriveTestCourse.RoadHalfWidth * 2, RoadLift, Color.White, "Road");
+        var roadColours = new Color[roadMesh.VertexCount];
+        for (var i = 0; i < roadColours.Length; i++) roadColours[i] = Color.White.WithAlpha(SnowCover(roadMesh.Vertices[i]) * SnowOnRoad);
+        roadMesh.Set(roadMesh.Vertices.ToArray(), roadMesh.Indices.ToArray(), roadMesh.Normals.ToArray(), roadColours, roadMesh.UVs);
+        road.AddComponent<MeshRenderer>(r => { r.Mesh = roadMesh; r.Material = MaterialPresets.Ground(TextureKind.Asphalt, TextureKind.Snow, "Road"); });
+        var markings = new SceneObject("RoadMarkings");
+        markings.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = GeneratedMeshes.Strip(course.LoopPoints, DriveTestCourse.RoadHalfWidth * 2, 0.04f, Asphalt, "Road");
-            r.Material = new Material("Road") { VertexColors = true };
+            r.Mesh = RoadMarkings.Build(course.LoopPoints, DriveTestCourse.RoadHalfWidth * 2, roadLift: RoadLift);
+            r.Material = MaterialPresets.Create(TextureKind.Paint);
+            r.Material.VertexColors = true;
         });
-        var line = new SceneObject("CentreLine");
-        line.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = GeneratedMeshes.Strip(course.LoopPoints, 0.3f, 0.07f, new Color(0.95f, 0.85f, 0.3f), "CentreLine");
-            r.Material = new Material("CentreLine") { VertexColors = true };
-        });
-        var snowArea = course.SnowArea;
-        var snowy = course.LoopPoints.Where(p => p.X >= snowArea.MinX && p.Z >= snowArea.MinZ && p.Z <= snowArea.MaxZ).ToList();
-        if (snowy.Count > 1)
-        {
-            var snow = new SceneObject("SnowOnRoad");
-            snow.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = GeneratedMeshes.Strip(snowy, DriveTestCourse.RoadHalfWidth * 2 + 0.4f, 0.09f, Snow, "SnowOnRoad");
-                r.Material = new Material("SnowOnRoad") { VertexColors = true };
-            });
-        }
 
         // Parking bay lines in front of the bay walls.
         var bay = course.BayCenter;
         var half = DriveTestCourse.BayWidth / 2;
         var mouth = bay.Z - DriveTestCourse.BayLength / 2;
+        var bayLines = new MeshBuilder();
         foreach (var x in new[] { bay.X - half + 0.2f, bay.X + half - 0.2f })
-        {
-            var o = new SceneObject("BayLine");
-            o.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = GeneratedMeshes.Strip(new[] { new Vector3(x, 0, mouth - 3), new Vector3(x, 0, bay.Z + DriveTestCourse.BayLength / 2) }, 0.25f, 0.06f, Color.White, "BayLine");
-                r.Material = new Material("BayLine") { VertexColors = true };
-            });
-        }
+            GeneratedMeshes.AppendStrip(bayLines, new[] { new Vector3(x, 0, mouth - 3), new Vector3(x, 0, bay.Z + DriveTestCourse.BayLength / 2) }, 0.25f, 0.06f, Color.White);
+        var lines = new SceneObject("BayLines");
+        lines.AddComponent<MeshRenderer>(r => { r.Mesh = bayLines.Build("BayLines"); r.Material = MaterialPresets.Create(TextureKind.Paint); });
     }
 
     /// <summary>Meshes for every collider of the course: ramps and decks in concrete, walls, crates, cones.</summary>
     private static void BuildProps(SceneObject colliders)
     {
+        var concrete = MaterialPresets.Create(TextureKind.Concrete);
+        var wood = MaterialPresets.Create(TextureKind.Wood);
+        var brick = MaterialPresets.Create(TextureKind.Brick);
+        var cone = new Material("Cone", new Color(1f, 0.45f, 0.1f));
         foreach (var child in colliders.Transform.Children)
         {
             var box = child.Owner.GetComponent<BoxCollider>();
             if (box == null) continue;
             var size = box.Size;
-            var color = child.Owner.Name.StartsWith("Ramp") || child.Owner.Name.StartsWith("Deck") ? Concrete
-                : size.Y < 1f ? new Color(1f, 0.45f, 0.1f)
-                : size.X < 4f && size.Z < 4f ? new Color(0.6f, 0.42f, 0.22f)
-                : size.Z >= 8f || size.X >= 8f ? new Color(0.7f, 0.68f, 0.62f)
-                : new Color(0.55f, 0.4f, 0.25f);
-            var mesh = size.Y < 1f ? Primitives.Cone(size.X * 0.9f, size.Y, 10) : Primitives.Box(size);
+            var isCone = size.Y < 1f;
+            var material = child.Owner.Name.StartsWith("Ramp") || child.Owner.Name.StartsWith("Deck") ? concrete
+                : isCone ? cone
+                : size.X < 4f && size.Z < 4f ? wood
+                : size.Z >= 8f || size.X >= 8f ? brick
+                : concrete;
+            var mesh = isCone ? Primitives.Cone(size.X * 0.9f, size.Y, 10) : Primitives.Box(size);
             var m = new SceneObject(child.Owner.Name + "Mesh", child.Owner);
-            m.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(child.Owner.Name, color); });
+            m.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
         }
     }
 
