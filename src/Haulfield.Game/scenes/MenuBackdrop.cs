@@ -1,20 +1,19 @@
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Frontend;
-using Haulfield.Packages.Vehicles;
+using Haulfield.Game.Catalogue;
 
 namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>
 /// The 3D scene behind the menus: a truck with its trailer parked on the concrete of a lit freight yard
-/// (containers, a shed, lamp posts and a fence, merged into few meshes), a dark footprint under the rig
-/// to ground it, and a camera circling slowly round it.
+/// (containers, a shed, lamp posts and a fence, merged into few meshes) and a camera circling slowly
+/// round it.
 /// </summary>
 public static class MenuBackdrop
 {
     private static readonly Color Grass = new(0.36f, 0.52f, 0.25f);
     private static readonly Color Concrete = new(0.58f, 0.57f, 0.54f);
-    private static readonly Color Footprint = new(0.3f, 0.3f, 0.29f);
     private static readonly Color Paint = new(0.95f, 0.82f, 0.25f);
     private static readonly Color[] ContainerColours =
     {
@@ -50,11 +49,9 @@ public static class MenuBackdrop
     /// <summary>The truck and trailer standing still (engine off, no one driving), and the middle of the rig.</summary>
     private static Vector3 BuildRig(Color truckColour, Color trailerColour)
     {
-        var truck = RigBuilder.Truck("MenuTruck", new Vector3(0, 0, 6), 0, body: truckColour);
-        RigBuilder.TrailerChain(truck, "Tank0", 1, TrailerStyle.Box, trailerColour);
-        var footprint = new SceneObject("RigFootprint");
-        footprint.Transform.Position = new Vector3(0, 0.02f, -1.5f);
-        footprint.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Box(new Vector3(3.4f, 0.02f, 21f)); r.Material = new Material("Footprint", Footprint); });
+        var truck = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("truck"), "MenuTruck", new Vector3(0, 0, 6), 0, body: truckColour);
+        var chain = CatalogueRigs.AddTrailer(truck, 0, trailerColour);
+        for (var i = 1; i < chain.Transform.ChildCount; i++) chain.Transform.GetChild(i).Owner.SetActive(false); // the semitrailer alone
         return new Vector3(0, 1.2f, -1.5f);
     }
 
