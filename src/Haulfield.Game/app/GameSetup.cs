@@ -50,6 +50,8 @@ public static class GameSetup
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
         InputBindings.Apply();
         RegisterScenes(rt);
+        Settings.SoundsSetup.Install(rt);
+        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>
