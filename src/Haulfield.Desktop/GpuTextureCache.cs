@@ -76,12 +76,12 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
             var tex = Raylib.LoadTextureFromImage(img);
             if (t.Smooth)
             {
-                // Icons are drawn smaller than they are made: mipmaps keep them from shimmering.
+                // Icons are drawn smaller than they are made and surfaces recede: mipmaps keep both from shimmering.
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             }
             else Raylib.SetTextureFilter(tex, TextureFilter.Point);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return tex;
         }
     }

@@ -22,6 +22,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _shader;
     private RMaterial _material;
     private readonly int _locSunDir, _locSunColor, _locAmbient, _locCameraPos, _locFogParams, _locFogColor, _locUnlit, _locUseVertexColor, _locFarPlane;
+    private readonly int _locMapping, _locOverlayOn, _locLightVP, _locShadowParams, _locShadowSize;
+    private readonly ShadowMap _shadows;
+    private readonly BlobShadowPainter _blobs;
+    private Vector4 _mapping = new(-1), _shadowParams;
+    private float _overlayOn = -1;
+    private bool _shadowsThisFrame;
     private readonly Material _defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
     private readonly Dictionary<SkyKind, Mesh> _skies = new();
     private readonly Mesh _disc = BuildDisc(false);
@@ -29,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private float _unlit = -1, _useVertexColor = -1, _farPlane = -1;
+    private Texture2D _white;
     private long _frame;
     private readonly HashSet<Camera> _drawnOnce = new(ReferenceEqualityComparer.Instance);
     private Vector3 _fogParams, _worldFog;
@@ -39,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public bool ShaderFallback { get; }
+    /// <summary>Draw calls and triangles of the frame's shadow pass (included in the totals).</summary>
+    public int ShadowDrawCalls { get; private set; }
 
     public SceneRenderer(Logger log)
     {
@@ -60,11 +69,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Loc("unlit");
         _locUseVertexColor = Loc("useVertexColor");
         _locFarPlane = Loc("onFarPlane");
+        _locMapping = Loc("mapping");
+        _locOverlayOn = Loc("overlayOn");
+        _locLightVP = Loc("lightVP");
+        _locShadowParams = Loc("shadowParams");
+        _locShadowSize = Loc("shadowSize");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
+        _shader.Locs[(int)ShaderLocationIndex.MapNormal] = Loc("texture2");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = _white;
+        _shadows = new ShadowMap(glsl330 && !ShaderFallback);
+        _blobs = new BlobShadowPainter(this);
     }
+
+    /// <summary>The shadow technique in use at a quality level, for the log.</summary>
+    public static string ShadowsAt(int quality) => ShadowMap.ForQuality(quality) is { size: > 0 } s ? $"shadow map {s.size}" : "blob shadows";
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
@@ -73,6 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        ShadowDrawCalls = 0;
+        _shadowsThisFrame = false;
         Meshes.BeginFrame();
         Textures.BeginFrame();
         if (_frame % 300 == 0) _drawnOnce.RemoveWhere(static c => c.IsDestroyed);
@@ -100,11 +126,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (i >= firstVisible)
             {
+                // The sun's map is drawn for the first screen camera: the one the player looks through.
+                if (!screenDrawn) RenderShadows(rt, world, cam);
                 DrawCamera(rt, world, cam, width, height);
                 screenDrawn = true;
             }
         }
         if (!screenDrawn) Raylib.ClearBackground(RColor.Black);
+    }
+
+    private void RenderShadows(EngineRuntime rt, RenderWorld world, Camera cam)
+    {
+        var (size, radius) = ShadowMap.ForQuality(rt.Device.QualityLevel);
+        if (size == 0 || cam.Orthographic) return;
+        var sun = world.Sun;
+        var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        // A sun at or under the horizon throws no useful shadow.
+        if (sunDir.Y > -0.08f) return;
+        _shadowsThisFrame = _shadows.Render(world, Meshes, cam, sunDir, size, radius);
+        ShadowDrawCalls = _shadows.DrawCalls;
+        DrawCalls += _shadows.DrawCalls;
+        Triangles += _shadows.Triangles;
     }
 
     private void DrawCamera(EngineRuntime rt, RenderWorld world, Camera cam, int width, int height)
@@ -143,8 +185,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locCameraPos, camPos);
         var fog = settings.FogColor;
         SetVec3(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        _unlit = _useVertexColor = _farPlane = -1;
+        _unlit = _useVertexColor = _farPlane = _overlayOn = -1;
+        _mapping = new Vector4(-1);
         SetFloat(_locFarPlane, ref _farPlane, 0);
+        var shadowed = _shadowsThisFrame && cam.TargetTexture == null;
+        if (shadowed)
+        {
+            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(_shadows.LightViewProjection));
+            Raylib.SetShaderValue(_shader, _locShadowSize, new Vector2(_shadows.Size, 1f / _shadows.Size), ShaderUniformDataType.Vec2);
+        }
+        _shadowParams = shadowed ? new Vector4(1, _shadows.TexelMetres * 1.5f, _shadows.DepthBias, 0) : Vector4.Zero;
+        Raylib.SetShaderValue(_shader, _locShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = shadowed ? _shadows.Texture : _white;
 
         // Fog is pulled in to end before the far clip, so the world fades out instead of being cut off.
         var fogEnd = MathF.Min(settings.FogEnd, far * 0.95f);
@@ -175,6 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(palette, camPos, sunDir, far);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (!shadowed && cam.TargetTexture == null && !cam.Orthographic && (rt.Device.QualityLevel <= 0 || !_shadows.Valid)) _blobs.Draw(world, frustum);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -270,7 +323,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFloat(_locUseVertexColor, ref _useVertexColor, vertexColors || (mat?.VertexColors ?? false) ? 1 : 0);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         Texture2D? tex = mat?.Texture != null ? Textures.Get(mat.Texture) : null;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
+        Texture2D? overlay = tex != null && mat!.Overlay != null ? Textures.Get(mat.Overlay) : null;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = overlay ?? _white;
+        SetFloat(_locOverlayOn, ref _overlayOn, overlay != null ? 1 : 0);
+        SetMapping(tex != null ? mat : null);
         var m = Matrix4x4.Transpose(localToWorld);
         foreach (var p in pieces)
         {
@@ -285,11 +342,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetFloat(_locUnlit, ref _unlit, 1);
         SetFloat(_locUseVertexColor, ref _useVertexColor, 1);
+        SetFloat(_locOverlayOn, ref _overlayOn, 0);
+        SetMapping(null);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Where the texture coordinates come from: the mesh's own, or the world's in metres.</summary>
+    private void SetMapping(Material? mat)
+    {
+        var v = mat == null ? new Vector4(0, 0, 1, 1)
+            : mat.Mapping == TextureMapping.Uv ? new Vector4(0, 0, mat.UvScale.X, mat.UvScale.Y)
+            : new Vector4(mat.Mapping == TextureMapping.TopDown ? 1 : 2, 0, 1 / MathF.Max(0.01f, mat.TextureSize), 1 / MathF.Max(0.01f, mat.TextureSize));
+        if (v == _mapping) return;
+        _mapping = v;
+        Raylib.SetShaderValue(_shader, _locMapping, v, ShaderUniformDataType.Vec4);
     }
 
     private void SetFog(Vector3 p)
@@ -315,6 +385,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Particles?.Dispose();
+        _shadows.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         Raylib.UnloadShader(_shader);

@@ -21,7 +21,7 @@ public static class WindowGame
 
         if (!OpenWindow(rt)) return 3;
         var window = new WindowParts(rt);
-        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario, options.StepTimeout) : null;
         var timedemo = options.Timedemo != null ? new FrameTimeStats() : null;
         var stats = new FrameStats();
         var screenshotTaken = false;

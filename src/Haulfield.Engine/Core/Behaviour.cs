@@ -69,6 +69,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds of game time.</summary>
     public void InvokeRepeating(string method, float delay, float period) => Runtime.Invokes.Schedule(this, method, delay, period);
 
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of real time, paused game or not.</summary>
+    public void InvokeRealtime(string method, float delay) => Runtime.Invokes.Schedule(this, method, delay, -1f, realtime: true);
+
     public void CancelInvoke(string method) => Runtime.Invokes.Cancel(this, method);
     public void CancelInvoke() => Runtime.Invokes.Cancel(this, null);
     public bool IsInvoking(string method) => Runtime.Invokes.IsInvoking(this, method);

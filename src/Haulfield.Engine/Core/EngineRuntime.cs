@@ -40,6 +40,8 @@ public sealed class EngineRuntime : IDisposable
         {
             Files = new DataFolder(Options.DataFolder);
             if (Options.LogToFile) Log.OpenFile(Files.Path);
+            var stale = Files.RemoveStaleTemporaries(DateTime.UtcNow);
+            if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left by interrupted writes.");
         }
         Content = new ContentFolder(Options.ContentFolder);
         Input = new InputState();
@@ -72,6 +74,8 @@ public sealed class EngineRuntime : IDisposable
     public MessageDispatcher Messages { get; }
     public Cloner Cloner { get; }
     public SceneSystem Scenes { get; }
+    /// <summary>Operations in flight outside the game; the headless clock waits for them.</summary>
+    public OutsideWork OutsideWork { get; } = new();
     /// <summary>Set by the host: true when a window draws the game.</summary>
     public bool HasWindow { get; set; }
 

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Haulfield.Engine;
 
-/// <summary>Delayed and repeating calls of parameterless operations by name, on game time.</summary>
+/// <summary>Delayed and repeating calls of parameterless operations by name, on game time or on real time.</summary>
 public sealed class InvokeScheduler
 {
     private sealed class Entry
@@ -13,6 +13,8 @@ public sealed class InvokeScheduler
         public double Due;
         public float Period;
         public bool Cancelled;
+        /// <summary>Due on real time: runs while the game is paused.</summary>
+        public bool Realtime;
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
@@ -22,7 +24,7 @@ public sealed class InvokeScheduler
 
     internal InvokeScheduler(EngineRuntime rt) => _rt = rt;
 
-    internal void Schedule(Behaviour target, string method, float delay, float period)
+    internal void Schedule(Behaviour target, string method, float delay, float period, bool realtime = false)
     {
         var info = Resolve(target.GetType(), method);
         if (info == null)
@@ -33,7 +35,8 @@ public sealed class InvokeScheduler
         _entries.Add(new Entry
         {
             Target = target, Method = method, Info = info,
-            Due = _rt.Time.GameTime + Math.Max(0, delay), Period = period,
+            Due = (realtime ? _rt.Time.RealTime : _rt.Time.GameTime) + Math.Max(0, delay), Period = period,
+            Realtime = realtime,
         });
     }
 
@@ -51,16 +54,17 @@ public sealed class InvokeScheduler
         return false;
     }
 
-    /// <summary>Fires what is due by the current game time, in order of due time.</summary>
+    /// <summary>Fires what is due by the current game time (real time for real-time calls), in order of due time.</summary>
     internal void Run()
     {
         if (_entries.Count == 0) return;
-        var now = _rt.Time.GameTime;
+        var game = _rt.Time.GameTime;
+        var real = _rt.Time.RealTime;
         _due.Clear();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Due <= now) _due.Add(e);
+            if (!e.Cancelled && e.Due <= (e.Realtime ? real : game)) _due.Add(e);
         if (_due.Count == 0) return;
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due.CompareTo(b.Due)); // mixed clocks: each call is due, the order is a tie-break
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
@@ -71,6 +75,7 @@ public sealed class InvokeScheduler
             catch (TargetInvocationException tie) { _rt.Log.Exception(tie.InnerException ?? tie, e.Target); }
             catch (Exception ex) { _rt.Log.Exception(ex, e.Target); }
             // A long stall must not fire a repeating call dozens of times in one frame.
+            var now = e.Realtime ? real : game;
             if (e.Period > 0 && e.Due <= now) e.Due = now + e.Period;
         }
         _entries.RemoveAll(static e => e.Cancelled);

@@ -10,6 +10,7 @@ namespace Haulfield.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly List<(Key key, double until)> _heldKeys = new();
+    private readonly OutsidePacer _pacer = new();
 
     public HeadlessHost(EngineOptions? options = null, int framesPerSecond = 60)
     {
@@ -32,7 +33,23 @@ public sealed class HeadlessHost : IDisposable
             Input.SetKey(_heldKeys[i].key, false);
             _heldKeys.RemoveAt(i);
         }
+        _pacer.BeforeFrame(Runtime, FrameStep);
         Runtime.Step(FrameStep);
+    }
+
+    /// <summary>
+    /// At the end of a run: frames go on (on the wall clock) until outside work in flight has finished and its
+    /// result was delivered, for at most <paramref name="limit"/>. True when nothing is left in flight.
+    /// </summary>
+    public bool FinishOutsideWork(TimeSpan limit)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (Runtime.OutsideWork.InFlight > 0)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > limit) return false;
+            Frame();
+        }
+        return true;
     }
 
     public void RunFrames(int frames)

@@ -85,42 +85,55 @@ public static class GeneratedMeshes
     /// <summary>Rebuilds <paramref name="mesh"/> as a strip (route lines change every half second).</summary>
     public static void FillStrip(Mesh mesh, IReadOnlyList<Vector3> points, float width, float lift = 0f, Color? color = null)
     {
-        var pts = new List<Vector3>(points.Count);
-        foreach (var p in points)
-            if (pts.Count == 0 || Vector3.DistanceSquared(pts[^1], p) > 1e-8f) pts.Add(p);
         var b = new MeshBuilder();
-        if (pts.Count >= 2)
-        {
-            var half = width * 0.5f;
-            var along = 0f;
-            for (var i = 0; i < pts.Count; i++)
-            {
-                var inDir = i > 0 ? Flat(pts[i] - pts[i - 1]) : Flat(pts[1] - pts[0]);
-                var outDir = i < pts.Count - 1 ? Flat(pts[i + 1] - pts[i]) : inDir;
-                var dir = inDir + outDir;
-                dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : outDir;
-                var right = Vector3.Cross(Vector3.UnitY, dir);
-                right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
-                // Mitre: widen at the corner by 1 / cos(half the turn), at most twice.
-                var cos = Vector3.Dot(right, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outDir.LengthSquared() > 1e-8f ? outDir : dir)));
-                var scale = MathF.Min(2f, 1f / MathF.Max(0.5f, cos));
-                if (i > 0) along += Vector3.Distance(pts[i], pts[i - 1]);
-                var centre = pts[i] + new Vector3(0, lift, 0);
-                b.Add(centre - right * half * scale, Vector3.UnitY, new Vector2(0, along), color);
-                b.Add(centre + right * half * scale, Vector3.UnitY, new Vector2(1, along), color);
-            }
-            for (var i = 0; i < pts.Count - 1; i++)
-            {
-                int l = i * 2, r = l + 1, l1 = l + 2, r1 = l + 3;
-                b.TriangleFacing(l, l1, r1, Vector3.UnitY);
-                b.TriangleFacing(l, r1, r, Vector3.UnitY);
-            }
-        }
+        AppendStrip(b, points, width, lift, color);
         var built = b.Build(mesh.Name);
         mesh.Set(built.VertexArray, built.IndexArray, built.NormalArray, built.Colors, built.UVs);
     }
 
-    private static Vector3 Flat(Vector3 v)
+    /// <summary>Adds a strip to a mesh being built (several road markings in one mesh); V starts at <paramref name="startV"/>.</summary>
+    public static void AppendStrip(MeshBuilder b, IReadOnlyList<Vector3> points, float width, float lift = 0f, Color? color = null, float startV = 0f)
+    {
+        var pts = new List<Vector3>(points.Count);
+        foreach (var p in points)
+            if (pts.Count == 0 || Vector3.DistanceSquared(pts[^1], p) > 1e-8f) pts.Add(p);
+        if (pts.Count < 2) return;
+        var first = b.VertexCount;
+        var half = width * 0.5f;
+        var along = startV;
+        for (var i = 0; i < pts.Count; i++)
+        {
+            var (right, scale) = Mitre(pts, i);
+            if (i > 0) along += Vector3.Distance(pts[i], pts[i - 1]);
+            var centre = pts[i] + new Vector3(0, lift, 0);
+            b.Add(centre - right * half * scale, Vector3.UnitY, new Vector2(0, along), color);
+            b.Add(centre + right * half * scale, Vector3.UnitY, new Vector2(1, along), color);
+        }
+        for (var i = 0; i < pts.Count - 1; i++)
+        {
+            int l = first + i * 2, r = l + 1, l1 = l + 2, r1 = l + 3;
+            b.TriangleFacing(l, l1, r1, Vector3.UnitY);
+            b.TriangleFacing(l, r1, r, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>
+    /// The flat direction to the right of a polyline at point <paramref name="i"/>, and how far a corner
+    /// widens it (1 / cos of half the turn, at most twice) so the ribbon keeps its width through the turn.
+    /// </summary>
+    internal static (Vector3 right, float scale) Mitre(IReadOnlyList<Vector3> pts, int i)
+    {
+        var inDir = i > 0 ? Flat(pts[i] - pts[i - 1]) : Flat(pts[1] - pts[0]);
+        var outDir = i < pts.Count - 1 ? Flat(pts[i + 1] - pts[i]) : inDir;
+        var dir = inDir + outDir;
+        dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : outDir;
+        var right = Vector3.Cross(Vector3.UnitY, dir);
+        right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+        var cos = Vector3.Dot(right, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outDir.LengthSquared() > 1e-8f ? outDir : dir)));
+        return (right, MathF.Min(2f, 1f / MathF.Max(0.5f, cos)));
+    }
+
+    internal static Vector3 Flat(Vector3 v)
     {
         v.Y = 0;
         return v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;

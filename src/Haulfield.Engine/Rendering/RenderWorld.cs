@@ -12,6 +12,7 @@ public sealed class RenderWorld : EngineSystem
     public ComponentList<Camera> Cameras { get; } = new();
     public ComponentList<Light> Lights { get; } = new();
     public ComponentList<LineRenderer> Lines { get; } = new();
+    public ComponentList<BlobShadow> Blobs { get; } = new();
 
     /// <summary>The sun: the first enabled light.</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;

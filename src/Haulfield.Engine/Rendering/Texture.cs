@@ -13,23 +13,30 @@ public class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
     }
 
     public string Name { get; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
-    public Color[]? Pixels { get; private set; }
+    private Color[]? _pixels;
+
+    public Color[]? Pixels => _pixels ?? Generate();
     /// <summary>Smooth (bilinear) or pixelated sampling.</summary>
     public bool Smooth { get; set; } = true;
+    /// <summary>Tiles when drawn past its edge (surfaces), instead of stretching its border (icons).</summary>
+    public bool Repeat { get; set; }
     public int Version { get; private set; }
 
     public void SetPixels(Color[] pixels)
     {
         if (pixels.Length != Width * Height) throw new ArgumentException("pixel count must be width * height");
-        Pixels = pixels;
+        _pixels = pixels;
         Version++;
     }
+
+    /// <summary>Pixels made on first use by a texture that draws itself; null when there are none yet.</summary>
+    protected virtual Color[]? Generate() => null;
 }
 
 /// <summary>A texture a camera draws into (the minimap); its pixels live on the graphics card only.</summary>

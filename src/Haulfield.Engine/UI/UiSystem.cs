@@ -320,6 +320,18 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>The names of the active, interactable buttons, topmost first (for messages that say what was there).</summary>
+    public List<string> ActiveButtonNames()
+    {
+        var names = new List<string>();
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var o = _nodes[i].Rect.Owner;
+            if (o.GetComponent<Button>() is { } b && b.IsInteractable() && o.ActiveInHierarchy && !names.Contains(o.Name)) names.Add(o.Name);
+        }
+        return names;
+    }
+
     /// <summary>The topmost active element component of a type whose object has this name.</summary>
     public T? Find<T>(string objectName) where T : class
     {

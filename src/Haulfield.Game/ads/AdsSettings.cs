@@ -38,6 +38,10 @@ public sealed class AdsSettings
     public string sampleRewardedId = "";
     public string sampleRewardedInterstitialId = "";
     public string sampleAppOpenId = "";
+    /// <summary>Test-mode identifiers of the video network (its live ones stay empty settings).</summary>
+    public string sampleVideoNetGameId = "";
+    public string sampleVideoNetInterstitialId = "";
+    public string sampleVideoNetRewardedId = "";
 
     public AdNetworkBehaviour AdMob = new();
     public AdNetworkBehaviour VideoNet = new();
@@ -68,11 +72,11 @@ public sealed class AdsSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(SafeFile.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc.RootElement.Clone();
             rt.Log.Warning($"Ad settings {path} do not hold a JSON object; using defaults.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             rt.Log.Warning($"Ad settings {path} couldn't be read ({e.Message}); using defaults.");
         }
@@ -106,6 +110,9 @@ public sealed class AdsSettings
         sampleRewardedId = Text("admobSampleRewardedId", sampleRewardedId);
         sampleRewardedInterstitialId = Text("admobSampleRewardedInterstitialId", sampleRewardedInterstitialId);
         sampleAppOpenId = Text("admobSampleAppOpenId", sampleAppOpenId);
+        sampleVideoNetGameId = Text("videoNetSampleGameId", sampleVideoNetGameId);
+        sampleVideoNetInterstitialId = Text("videoNetSampleInterstitialId", sampleVideoNetInterstitialId);
+        sampleVideoNetRewardedId = Text("videoNetSampleRewardedId", sampleVideoNetRewardedId);
     }
 
     private void ApplyNetworks(JsonElement root, Logger log)

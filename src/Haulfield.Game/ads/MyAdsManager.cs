@@ -8,7 +8,8 @@ namespace Haulfield.Game.Ads;
 /// <summary>
 /// The one component that talks to the ad networks. It survives scene loads, picks the units for the
 /// device, starts both networks in a timed order gated by the device's memory, loads every format ahead
-/// and shows one on request, falling back from the preferred network to the other.
+/// and shows one on request, falling back from the preferred network to the other. The calls its callbacks
+/// schedule run on real time, so a reward earned behind a paused game is paid when the video ends.
 /// </summary>
 public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener, IVideoNetAdsLoadListener, IVideoNetAdsShowListener
 {
@@ -76,6 +77,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
 
     public bool isShowBannerAfterCallBack = true;
     public bool isBannerShowing;
+    /// <summary>A screen asked for the banner (the facade's ShowBanner) and has not hidden it since.</summary>
+    public bool isBannerWanted;
     public bool isAdaptiveBannerShowing;
     public bool isShowingAd;
     public WaitRealSeconds constantDelay = new(0.2f);
@@ -169,6 +172,10 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         admobOpenAppAdsId = samples.sampleAppOpenId;
         admobAdaptiveId = samples.sampleBannerId;
         admobRewardedInterstitalId = samples.sampleRewardedInterstitialId;
+        // The video network's test identifiers, where the build ships them.
+        if (samples.sampleVideoNetGameId.Length > 0) videoNetId = samples.sampleVideoNetGameId;
+        if (samples.sampleVideoNetInterstitialId.Length > 0) videoNetInterstitalId = samples.sampleVideoNetInterstitialId;
+        if (samples.sampleVideoNetRewardedId.Length > 0) videoNetRewardedId = samples.sampleVideoNetRewardedId;
     }
 
     // ----- Start-up -------------------------------------------------------------------------------------
@@ -255,12 +262,12 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         if (adUnitId == videoNetInterstitalId)
         {
             videoNetInterstitialLoadCount++;
-            if (videoNetInterstitialLoadCount <= 2) Invoke(nameof(loadVideoNetInterstitial), 0.2f);
+            if (videoNetInterstitialLoadCount <= 2) InvokeRealtime(nameof(loadVideoNetInterstitial), 0.2f);
         }
         if (adUnitId == videoNetRewardedId)
         {
             videoNetVideoLoadCount++;
-            if (videoNetVideoLoadCount <= 2) Invoke(nameof(loadVideoNetRewardedVideo), 0.2f);
+            if (videoNetVideoLoadCount <= 2) InvokeRealtime(nameof(loadVideoNetRewardedVideo), 0.2f);
         }
     }
 
@@ -292,15 +299,15 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         if (adUnitId == videoNetInterstitalId && showCompletionState is VideoNetAdsShowCompletionState.COMPLETED or VideoNetAdsShowCompletionState.SKIPPED)
         {
             Runtime.Log.Info("VideoNet Ads interstitial completed");
-            Invoke(nameof(loadVideoNetInterstitial), 0.2f);
-            if (isShowBannerAfterCallBack) StartRoutine(ShowBannerRountine());
+            InvokeRealtime(nameof(loadVideoNetInterstitial), 0.2f);
+            if (isShowBannerAfterCallBack) StartRoutine(RestoreBannerRountine());
         }
         if (adUnitId == videoNetRewardedId && showCompletionState == VideoNetAdsShowCompletionState.COMPLETED)
         {
             Runtime.Log.Info("VideoNet Ads rewarded video completed");
-            Invoke(nameof(delayReward), 0.2f);
-            Invoke(nameof(loadVideoNetRewardedVideo), 0.2f);
-            StartRoutine(ShowBannerRountine());
+            InvokeRealtime(nameof(delayReward), 0.2f);
+            InvokeRealtime(nameof(loadVideoNetRewardedVideo), 0.2f);
+            StartRoutine(RestoreBannerRountine());
         }
     }
 
@@ -310,12 +317,12 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         Runtime.Log.Warning("Error showing Ad Unit " + adUnitId + ": " + error + " - " + message);
         if (adUnitId == videoNetRewardedId)
         {
-            Invoke(nameof(delayUnload), 0.5f);
-            StartRoutine(ShowBannerRountine());
+            InvokeRealtime(nameof(delayUnload), 0.5f);
+            StartRoutine(RestoreBannerRountine());
         }
         else if (adUnitId == videoNetInterstitalId && isShowBannerAfterCallBack)
         {
-            StartRoutine(ShowBannerRountine());
+            StartRoutine(RestoreBannerRountine());
         }
     }
 
@@ -341,8 +348,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
             else if (isVideoNetInterstitialReady()) { StartRoutine(ShowVideoNetInterstitial()); shown = true; }
         }
         if (shown) return;
-        Invoke(nameof(RequestAdmobInterstitial), 0.3f);
-        Invoke(nameof(loadVideoNetInterstitial), 0.2f);
+        InvokeRealtime(nameof(RequestAdmobInterstitial), 0.3f);
+        InvokeRealtime(nameof(loadVideoNetInterstitial), 0.2f);
     }
 
     public void ShowRewardedVideo(AdPriority priority)
@@ -358,8 +365,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
             if (IsAdmobRewardedVideoAvailable()) { StartRoutine(ShowAdmobRewardedVideo()); return; }
             if (isVideoNetVideoReady()) StartRoutine(ShowVideoNetRewardedVideo()); // and the reloads below as well
         }
-        Invoke(nameof(RequestAdmobRewardedVideo), 0.3f);
-        Invoke(nameof(loadVideoNetRewardedVideo), 0.2f);
+        InvokeRealtime(nameof(RequestAdmobRewardedVideo), 0.3f);
+        InvokeRealtime(nameof(loadVideoNetRewardedVideo), 0.2f);
     }
 
     public bool isInterstitialAdsLoaded()
@@ -418,8 +425,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     {
         yield return constantDelay;
         DestroyInterstitial();
-        Invoke(nameof(RequestAdmobInterstitial), 0.3f);
-        if (isShowBannerAfterCallBack) StartRoutine(ShowBannerRountine());
+        InvokeRealtime(nameof(RequestAdmobInterstitial), 0.3f);
+        if (isShowBannerAfterCallBack) StartRoutine(RestoreBannerRountine());
     }
 
     public void ShowAdmobInterstitial()
@@ -456,13 +463,25 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
 
     public void RequestCallAdmobBanner() => RequestAndShowAdmobBanner(bannerPosition);
 
-    public void delayRequestBanner() => RequestAndShowAdmobBanner(bannerPosition);
+    /// <summary>The retry after a failed banner load: the kept view loads again (a new request would be refused while it exists).</summary>
+    public void delayRequestBanner()
+    {
+        if (admobBannerView != null && !admobBannerView.Overlay.Loaded) admobBannerView.LoadAd(new AdRequest.Builder().Build());
+        else RequestAndShowAdmobBanner(bannerPosition);
+    }
 
     public void ShowAdmobBanner()
     {
         if (!isInternetAvailble()) return;
         SetShown(bannerBackBar, true);
-        if (admobBannerView == null || isBannerShowing)
+        // A view that never loaded (the retries ran out during a network drop) loads again when a screen asks.
+        if (admobBannerView != null && !admobBannerView.Overlay.Loaded)
+        {
+            admobBannerView.Show();
+            admobBannerView.LoadAd(new AdRequest.Builder().Build());
+            isBannerShowing = true;
+        }
+        else if (admobBannerView == null || isBannerShowing)
         {
             RequestAndShowAdmobBanner(bannerPosition);
         }
@@ -488,12 +507,22 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         ShowAdmobBanner();
     }
 
+    /// <summary>
+    /// After a full-screen ad closes or fails: the banner comes back only where a screen asked for one, and
+    /// never past the remote switches or the ad-free session.
+    /// </summary>
+    public IEnumerator RestoreBannerRountine()
+    {
+        yield return constantDelay;
+        if (isBannerWanted && QAV_AdsManager.BannerAllowed()) ShowAdmobBanner();
+    }
+
     public void HandleOnAdmobBannerLoaded(object? sender, EventArgs args) => Runtime.Log.Info("Banner Loaded: " + args);
 
     public void HandleOnAdmobBannerFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         if (bannerRecheckCounter > 2) return;
-        Invoke(nameof(delayRequestBanner), 0.2f);
+        InvokeRealtime(nameof(delayRequestBanner), 0.2f);
         bannerRecheckCounter++;
     }
 
@@ -538,6 +567,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     public void HandleAdLoaded(object? sender, EventArgs args)
     {
         Runtime.Log.Info("HandleAdLoaded event received");
+        // Hidden while it was loading: it stays hidden rather than come back as an empty frame.
+        if (!isAdaptiveBannerShowing) return;
         SetShown(adaptiveAdBlackbar, true);
         isAdaptiveBannerShowing = true;
     }
@@ -547,7 +578,13 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         Runtime.Log.Info("HandleFailedToReceiveAd event received with message: ");
         SetShown(adaptiveAdBlackbar, false);
         isAdaptiveBannerShowing = false;
-        if (adaptiveCount > 0) return;
+        if (adaptiveCount > 0)
+        {
+            // No renewal left: the failed view goes, so a later show asks for a new one instead of an empty frame.
+            adaptiveBannerView?.Destroy();
+            adaptiveBannerView = null;
+            return;
+        }
         adaptiveCount++;
         StartRoutine(RenewAdaptiveBanner());
     }
@@ -606,14 +643,14 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
 
     public void HandleAdmobEarnedReward(object? sender, Reward reward)
     {
-        Invoke(nameof(delayReward), 0.2f);
-        Invoke(nameof(RequestAdmobRewardedVideo), 1f);
+        InvokeRealtime(nameof(delayReward), 0.2f);
+        InvokeRealtime(nameof(RequestAdmobRewardedVideo), 1f);
     }
 
     public void HandleAdmobRewardedAdClosed(object? sender, EventArgs args)
     {
         StartRoutine(DestroyRewardedVideo());
-        StartRoutine(ShowBannerRountine());
+        StartRoutine(RestoreBannerRountine());
     }
 
     private IEnumerator DestroyRewardedVideo()
@@ -623,7 +660,7 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         admobRewardBasedVideo = null;
     }
 
-    public void HandleAdmobRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => StartRoutine(ShowBannerRountine());
+    public void HandleAdmobRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => StartRoutine(RestoreBannerRountine());
 
     // ----- Rewarded interstitial ------------------------------------------------------------------------
 
@@ -657,34 +694,34 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         ad.OnAdDidPresentFullScreenContent += HandleAdDidPresent;
         ad.OnAdDidDismissFullScreenContent += HandleAdDidDismiss;
         ad.OnPaidEvent += HandleRewardedPaidEvent;
-        Invoke(nameof(HideAdmobBanner), 0.1f);
+        InvokeRealtime(nameof(HideAdmobBanner), 0.1f);
     }
 
     public void userEarnedRewardCallback(Reward reward)
     {
         if (onRewardedInterstitialCompleteEvent == null) return;
         isRewardedInterstitialGranted = true;
-        Invoke(nameof(onRewardedInterstitialCompleteEventDelayed), 0.1f);
+        InvokeRealtime(nameof(onRewardedInterstitialCompleteEventDelayed), 0.1f);
     }
 
     public void onRewardedInterstitialCompleteEventDelayed()
     {
         onRewardedInterstitialCompleteEvent?.Invoke();
         onRewardedInterstitialCompleteEvent = null;
-        Invoke(nameof(RequestAdmobRewardedInterstitial), 0.6f);
+        InvokeRealtime(nameof(RequestAdmobRewardedInterstitial), 0.6f);
     }
 
     public void onRewardedInterstitialSkippedEventDelayed()
     {
         onRewardedInterstitialSkippedEvent?.Invoke();
         onRewardedInterstitialCompleteEvent = null;
-        Invoke(nameof(RequestAdmobRewardedInterstitial), 0.6f);
+        InvokeRealtime(nameof(RequestAdmobRewardedInterstitial), 0.6f);
     }
 
     public void HandleAdDidDismiss(object? sender, EventArgs args)
     {
         if (onRewardedInterstitialSkippedEvent != null && !isRewardedInterstitialGranted)
-            Invoke(nameof(onRewardedInterstitialSkippedEventDelayed), 0.1f);
+            InvokeRealtime(nameof(onRewardedInterstitialSkippedEventDelayed), 0.1f);
         isRewardedInterstitialGranted = false;
         isRewardedInterstitialShown = false;
     }
@@ -692,9 +729,9 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     public void HandleAdFailedToPresent(object? sender, AdErrorEventArgs args)
     {
         rewardedInterstitialRequestCount++;
-        if (rewardedInterstitialRequestCount <= 3) Invoke(nameof(RequestAdmobRewardedInterstitial), 0.3f);
+        if (rewardedInterstitialRequestCount <= 3) InvokeRealtime(nameof(RequestAdmobRewardedInterstitial), 0.3f);
         if (onRewardedInterstitialSkippedEvent != null && !isRewardedInterstitialGranted)
-            Invoke(nameof(onRewardedInterstitialSkippedEventDelayed), 0.1f);
+            InvokeRealtime(nameof(onRewardedInterstitialSkippedEventDelayed), 0.1f);
         isRewardedInterstitialGranted = false;
         isRewardedInterstitialShown = false;
         Runtime.Log.Info("Rewarded interstitial ad has failed to present.");

@@ -77,7 +77,15 @@ public static class QAV_AdsManager
         }
         if (SessionAd) return;
         Log.Info("Show Banner Called ----------> Sequence ID : " + sequenceID + " | Scene : " + SceneName);
+        ads.isBannerWanted = true;
         ads.ShowAdmobBanner();
+    }
+
+    /// <summary>The remote switches and the ad-free session allow a standard banner now.</summary>
+    public static bool BannerAllowed()
+    {
+        if (LiveRemote() is { } remote && (!remote.BannerShow || remote.HideAllAds)) return false;
+        return !SessionAd;
     }
 
     public static void HideBanner()
@@ -90,6 +98,7 @@ public static class QAV_AdsManager
             return;
         }
         Log.Info("Hide Banner Called ---------->");
+        ads.isBannerWanted = false;
         ads.HideAdmobBanner();
     }
 

@@ -18,8 +18,12 @@ public static class CommandLine
           --timedemo SCENE          run a scene for --seconds and print its frame-time statistics
           --screenshot FILE         write a PNG of the window when the run ends
           --memory-mb N             system memory reported to the game
+          --quality N               graphics quality for this run: 0 low, 1 medium, 2 high
           --offline                 report no network
           --seed N                  seed of the random source
+          --record-audio FILE.wav   write what the mixer plays during the run (headless too)
+          --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
+          --now YYYY-MM-DDTHH:MM:SS the device clock starts at this local date and time
           --check-content           load and check every content file; one line a problem, exit 1 on any
         """ + "\n\nScenario steps (one a line, # starts a comment):\n" + Indent(Scenario.Steps);
 
@@ -59,14 +63,35 @@ public static class CommandLine
                     break;
                 }
                 case "--scene": o.Scene = Value(); break;
+                case "--step-timeout":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+                        throw new CommandLineException($"--step-timeout needs a number of seconds, not '{v}'");
+                    o.StepTimeout = t;
+                    break;
+                }
                 case "--script": o.Script = Value(); break;
                 case "--autoplay": o.Autoplay = Value(); break;
                 case "--timedemo": o.Timedemo = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;
+                case "--quality":
+                    o.Quality = IntValue(0);
+                    if (o.Quality > 2) throw new CommandLineException($"--quality needs 0, 1 or 2, not '{o.Quality}'");
+                    break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--record-audio": o.RecordAudio = Value(); break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--now":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                        throw new CommandLineException($"--now needs a local date and time as YYYY-MM-DDTHH:MM:SS, not '{v}'");
+                    o.Now = now;
+                    break;
+                }
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }

@@ -25,6 +25,8 @@ public static class GameSetup
     {
         var fromEnvironment = dataDir == null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("HAULFIELD_DATA_DIR"));
         var path = dataDir ?? DataFolder.DefaultPath();
+        if (string.IsNullOrWhiteSpace(path) || path.Any(char.IsControl))
+            throw new CommandLineException($"{(dataDir != null ? "--data-dir" : "HAULFIELD_DATA_DIR")} '{Engine.Logger.Escape(path)}' is not a folder name (empty, blank or with control characters)");
         var source = dataDir != null ? "--data-dir" : fromEnvironment ? "HAULFIELD_DATA_DIR" : "the default data folder";
         try
         {
@@ -42,9 +44,14 @@ public static class GameSetup
     {
         rt.MakeCurrent();
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
+        if (o.Quality is { } q) rt.Device.QualityLevel = q;
         if (o.Offline) rt.Device.NetworkOverride = false;
+        if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        InputBindings.Apply();
         RegisterScenes(rt);
+        Settings.SoundsSetup.Install(rt);
+        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>
@@ -88,7 +95,7 @@ public static class GameSetup
 
     /// <summary>A runner for --script, or null without one. The window host calls its Tick before every frame.</summary>
     public static ScenarioRunner? CreateScenarioRunner(EngineRuntime rt, LaunchOptions o)
-        => o.Script == null ? null : new ScenarioRunner(rt, LoadScenario(o.Script));
+        => o.Script == null ? null : new ScenarioRunner(rt, LoadScenario(o.Script), o.StepTimeout);
 
     /// <summary>Ends a scripted run: 0 passed, 1 failed (the failing line is printed to standard error).</summary>
     public static int ScenarioExitCode(ScenarioRunner runner, string reasonIfUnfinished)

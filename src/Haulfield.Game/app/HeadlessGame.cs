@@ -26,7 +26,7 @@ public static class HeadlessGame
         host.LoadScene(GameSetup.StartScene(rt, o));
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
-        var runner = scenario != null ? new ScenarioRunner(rt, scenario) : null;
+        var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
         var stats = o.Timedemo != null ? new FrameTimeStats() : null;
         var frameLimit = o.Frames;
         double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);
@@ -45,6 +45,10 @@ public static class HeadlessGame
             stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             frames++;
         }
+
+        // What is still in flight (a fetch, a post) finishes and is delivered before the run ends.
+        if (!HostStop.Requested && !host.FinishOutsideWork(TimeSpan.FromSeconds(8)))
+            rt.Log.Warning("The run ended with outside work still in flight after 8 s of waiting.");
 
         if (stats != null)
         {

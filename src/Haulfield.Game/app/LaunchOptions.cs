@@ -14,8 +14,15 @@ public sealed class LaunchOptions
     public string? Timedemo { get; set; }
     public string? Screenshot { get; set; }
     public int? MemoryMb { get; set; }
+    /// <summary>Graphics quality level for this run (0..2), over the saved and the default one.</summary>
+    public int? Quality { get; set; }
     public bool Offline { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>A WAV file to record the run's sound into.</summary>
+    public string? RecordAudio { get; set; }
+    /// <summary>--now: the local date and time the device clock starts at.</summary>
+    public DateTime? Now { get; set; }
     public bool CheckContent { get; set; }
+    public double StepTimeout { get; set; } = ScenarioRunner.DefaultStepTimeout;
 }

@@ -29,6 +29,33 @@ public static class ScenarioProbe
         return point;
     }
 
+    /// <summary>
+    /// What a failed step saw instead: the active scene and the buttons whose names are nearest to the one
+    /// asked for (by edit distance), so a misspelt or not-yet-shown control is easy to tell apart.
+    /// </summary>
+    public static string DescribeScreen(EngineRuntime rt, string wanted)
+    {
+        var names = rt.GetSystem<UiSystem>().ActiveButtonNames();
+        var nearest = names.OrderBy(n => Distance(n.ToLowerInvariant(), wanted.ToLowerInvariant())).ThenBy(n => n, StringComparer.Ordinal).Take(5).ToList();
+        var buttons = nearest.Count == 0 ? "no buttons are up" : "its nearest buttons are " + string.Join(", ", nearest);
+        return $"the active scene is {rt.Scenes.ActiveSceneName}; {buttons}";
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var prev = new int[b.Length + 1];
+        var cur = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) prev[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            cur[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
+            (prev, cur) = (cur, prev);
+        }
+        return prev[b.Length];
+    }
+
     /// <summary>The visible text on the object called <paramref name="name"/> (or the first text under it).</summary>
     public static bool FindText(EngineRuntime rt, string name, out string text)
     {

@@ -22,10 +22,17 @@ public sealed class ScenarioRunner
     private int _phase;
     private Vector2 _clickPoint;
 
-    public ScenarioRunner(EngineRuntime rt, Scenario scenario)
+    /// <summary>How long a click or an expectation waits for its control or value, in seconds of game-loop time.</summary>
+    public const double DefaultStepTimeout = 2.0;
+
+    private readonly double _stepTimeout;
+    private double _deadline;
+
+    public ScenarioRunner(EngineRuntime rt, Scenario scenario, double stepTimeout = DefaultStepTimeout)
     {
         _rt = rt;
         _scenario = scenario;
+        _stepTimeout = stepTimeout;
     }
 
     public ScenarioStatus Status { get; private set; } = ScenarioStatus.Running;
@@ -80,6 +87,8 @@ public sealed class ScenarioRunner
         var time = _rt.Time;
         var first = !_entered;
         _entered = true;
+        // Clicks and expectations wait like a player would for a control or value that shows a little later.
+        if (first) _deadline = time.RealTime + _stepTimeout - 1e-9;
         switch (step.Kind)
         {
             case ScenarioStepKind.Wait:
@@ -132,8 +141,10 @@ public sealed class ScenarioRunner
 
     private bool Check(ScenarioStep step, bool ok, Func<string> why)
     {
-        if (!ok) Fail(step, why());
-        return ok;
+        if (ok) return true;
+        if (_rt.Time.RealTime < _deadline) return false;
+        Fail(step, why());
+        return false;
     }
 
     private bool Click(ScenarioStep step)
@@ -143,7 +154,8 @@ public sealed class ScenarioRunner
             case 0:
                 if (ScenarioProbe.FindClickPoint(_rt, step.Args[0], out var problem) is not { } point)
                 {
-                    Fail(step, problem);
+                    if (_rt.Time.RealTime < _deadline) return false;
+                    Fail(step, $"{problem} within {_stepTimeout.ToString("0.##", CultureInfo.InvariantCulture)} s ({ScenarioProbe.DescribeScreen(_rt, step.Args[0])})");
                     return false;
                 }
                 _clickPoint = point;

@@ -58,7 +58,7 @@ public sealed partial class BuildSettings
             if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc.RootElement.Clone();
             log.Warning($"Build settings {path} do not hold a JSON object; ignored.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             log.Warning($"Build settings {path} couldn't be read ({e.Message}); ignored.");
         }
@@ -119,7 +119,8 @@ public sealed partial class BuildSettings
 
     private static void SetLink(ref string field, string name, string value, string path, Logger log)
     {
-        if (IsWebLink(value)) field = value;
+        // An empty privacy or terms link means: show the game's own text.
+        if (IsWebLink(value) || (value.Length == 0 && name != nameof(storeBaseAddress))) field = value;
         else log.Warning($"Build setting '{name}' in {path} is not an http or https address: '{value}'; ignored.");
     }
 

@@ -55,9 +55,18 @@ public sealed class ConsentScript : Behaviour
         logo?.SetActive(true);
     }
 
-    public void openPrivacyPolicy() => Runtime.Device.OpenUrl(PrivacyPolicyLink);
+    /// <summary>Shows a shipped text in the game (title, content path); used for a document whose link is not set.</summary>
+    public Action<string, string>? ShowInGameText;
 
-    public void openTermPolicy() => Runtime.Device.OpenUrl(TermConditionsLink);
+    public void openPrivacyPolicy() => Open(PrivacyPolicyLink, "Privacy Policy", "legal/privacy-policy.txt");
+
+    public void openTermPolicy() => Open(TermConditionsLink, "Terms & Conditions", "legal/terms.txt");
+
+    private void Open(string link, string title, string shippedText)
+    {
+        if (string.IsNullOrEmpty(link) && ShowInGameText != null) ShowInGameText(title, shippedText);
+        else Runtime.Device.OpenUrl(link);
+    }
 
     public void SetQualitySettingByDefault()
     {

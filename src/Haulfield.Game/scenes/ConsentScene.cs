@@ -40,6 +40,7 @@ public sealed class ConsentScene : ISceneBuilder
             c.SplashScreen = nameof(Scenes.SplashScreen);
             c.dialog = dialog;
             c.logo = logo;
+            c.ShowInGameText = LegalReader.Show;
         });
         yes.OnClick.AddListener(consent.Yes);
         no.OnClick.AddListener(consent.No);

@@ -112,7 +112,9 @@ public sealed class AnalyticsCollector
         var backoff = _options.RetryBackoff;
         for (var attempt = 0; ; attempt++)
         {
-            var (ok, retryable, cause) = await PostAsync(payload, token).ConfigureAwait(false);
+            (bool ok, bool retryable, string cause) result;
+            using (_runtime.OutsideWork.Begin()) result = await PostAsync(payload, token).ConfigureAwait(false);
+            var (ok, retryable, cause) = result;
             if (ok)
             {
                 Interlocked.Add(ref _sent, batch.Count);

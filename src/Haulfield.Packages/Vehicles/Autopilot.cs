@@ -71,7 +71,7 @@ public sealed class Autopilot : IVehicleInputSource
         var pos = Flat2(v.Transform.Position);
         var heading = v.Heading * GameMath.Deg2Rad;
         var fwd = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
-        var rear = pos + fwd * (v.frontAxleZ - v.wheelBase);
+        var rear = pos + fwd * (v.tuning.frontAxleZ - v.tuning.wheelBase);
 
         // Where on the path are we: the nearest point on the next few segments (never going back).
         var best = float.MaxValue;
@@ -110,7 +110,7 @@ public sealed class Autopilot : IVehicleInputSource
         }
 
         // Pure pursuit from the rear axle towards a point ahead on the path.
-        var lookAhead = Math.Clamp(4f + MathF.Abs(speed) * 0.9f, 7f, 26f) + v.wheelBase * 0.5f;
+        var lookAhead = Math.Clamp(4f + MathF.Abs(speed) * 0.9f, 7f, 26f) + v.tuning.wheelBase * 0.5f;
         var goal = PointAt(Progress + lookAhead);
         var toGoal = goal - rear;
         var ld = MathF.Max(1f, toGoal.Length());

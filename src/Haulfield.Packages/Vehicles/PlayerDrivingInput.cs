@@ -92,19 +92,36 @@ public sealed class PlayerDrivingInput : IVehicleInputSource
         return _pointerTilt;
     }
 
+    /// <summary>Keys and buttons of the one-press actions; the game supplies them (none until it does).</summary>
+    public IReadOnlyList<VehicleActionBinding> Bindings { get; set; } = Array.Empty<VehicleActionBinding>();
+
     /// <summary>Once a frame for the player's vehicle: reset, engine, manual gears.</summary>
     internal void HandleActions(VehicleController v)
     {
+        if (Bindings.Count == 0) return;
         var input = EngineRuntime.Current.Input;
-        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Y)) v.ResetUpright();
-        if (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.X))
+        if (Pressed(input, VehicleAction.ResetUpright)) v.ResetUpright();
+        if (Pressed(input, VehicleAction.ToggleEngine))
         {
             if (v.EngineRunning) v.KillEngine();
             else v.StartEngine();
         }
         var manual = !VehicleSettings.Instance.AutomaticGear && !v.semiAutomaticGear;
         if (!manual) return;
-        if (input.GetKeyDown(Key.Q) || input.GetButtonDown(GamepadButton.RightShoulder)) v.GearUp();
-        if (input.GetKeyDown(Key.Z) || input.GetButtonDown(GamepadButton.LeftShoulder)) v.GearDown();
+        if (Pressed(input, VehicleAction.GearUp)) v.GearUp();
+        if (Pressed(input, VehicleAction.GearDown)) v.GearDown();
+    }
+
+    private bool Pressed(InputState input, VehicleAction action)
+    {
+        var bindings = Bindings;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            if (b.Action != action) continue;
+            if (b.Key is { } k && input.GetKeyDown(k)) return true;
+            if (b.Button is { } btn && input.GetButtonDown(btn)) return true;
+        }
+        return false;
     }
 }

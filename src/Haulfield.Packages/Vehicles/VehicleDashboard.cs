@@ -52,7 +52,7 @@ public sealed class VehicleDashboard : Behaviour
             var shownRpm = (int)(MathF.Round(v.EngineRPM / 10f) * 10);
             if (shownRpm != _lastRpm) RpmText = shownRpm.ToString(CultureInfo.InvariantCulture);
             _lastRpm = shownRpm;
-            RpmFraction = GameMath.Clamp01(v.EngineRPM / MathF.Max(1, MathF.Max(v.maxEngineRPM, v.minEngineRPM + 300)));
+            RpmFraction = GameMath.Clamp01(v.EngineRPM / MathF.Max(1, v.RedLineRPM));
             SpeedFraction = GameMath.Clamp01(v.SpeedKmh / MathF.Max(140f, v.maxSpeed));
         }
         Changed?.Invoke(this);

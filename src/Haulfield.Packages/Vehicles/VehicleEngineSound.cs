@@ -44,7 +44,7 @@ public sealed class VehicleEngineSound : Behaviour, IVehicleSound
         if (running && !s.IsPlaying) s.Play();
         else if (!running && s.IsPlaying) s.Stop();
         if (!running) return;
-        var redLine = MathF.Max(v.maxEngineRPM, v.minEngineRPM + 300f);
+        var redLine = v.RedLineRPM;
         var t = GameMath.InverseLerp(v.minEngineRPM * 0.5f, redLine, v.EngineRPM);
         s.Pitch = GameMath.Lerp(idlePitch, redLinePitch, t);
         var load = MathF.Max(v.LastInput.Throttle, v.direction < 0 ? v.LastInput.Brake : 0);

@@ -3,6 +3,7 @@ using Haulfield.Game.Ads;
 using Haulfield.Game.App;
 using Haulfield.Game.Frontend;
 using Haulfield.Packages.AdNetworks;
+using Haulfield.Packages.AdNetworks.VideoNet;
 
 namespace Haulfield.Game.Tests.Ads;
 
@@ -33,8 +34,12 @@ public sealed class AdsInGameTests : IDisposable
         Assert.True(ads!.isAdmobInitialized);
         Assert.True(ads.isadmobInterstitialLoaded());
         Assert.True(ads.Owner.IsKept);
-        // the repository ships no video network identifiers
-        Assert.True(rt.Log.Contains("VideoNet Ads initialization failed: INVALID_ARGUMENT", LogLevel.Warning));
+        // test mode uses the video network's shipped test identifiers, so it serves as a fallback
+        Assert.False(rt.Log.Contains("VideoNet Ads initialization failed"));
+        Assert.True(rt.Log.Contains("VideoNet Ads initialization complete."));
+        host.RunSeconds(3);
+        Assert.True(VideoNetAds.IsLoaded(ads.videoNetInterstitalId), "the video network's interstitial is not ready");
+        Assert.True(VideoNetAds.IsLoaded(ads.videoNetRewardedId), "the video network's rewarded video is not ready");
         Assert.Contains("[Info] Initialized", File.ReadAllText(Path.Combine(_dir, "player.log")));
     }
 

@@ -65,7 +65,7 @@ public class BuildSettingsTests
         using var game = new TestGame();
         File.WriteAllText(Path.Combine(game.DataDir, "settings.json"), "{ nope");
         var s = BuildSettings.Load(game.Runtime);
-        Assert.True(BuildSettings.IsWebLink(s.privacyPolicyLink), "the shipped content/settings.json has a privacy link");
+        Assert.True(BuildSettings.IsWebLink(s.storeBaseAddress), "the shipped content/settings.json has a store address");
         Assert.True(game.Log.Contains("couldn't be read"));
     }
 }

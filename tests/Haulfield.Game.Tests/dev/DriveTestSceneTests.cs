@@ -25,6 +25,23 @@ public class DriveTestSceneTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(Key.E, "engine")]
+    [InlineData(Key.R, "reset")]
+    public void The_games_driving_keys_reach_the_player_vehicle(Key key, string action)
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        host.LoadScene("DriveTest");
+        host.RunSeconds(2);
+        var truck = VehicleRegistry.Instance.PlayerVehicle!;
+        var wasRunning = truck.EngineRunning;
+        host.PressKey(key);
+        host.RunFrames(3);
+        if (action == "engine") Assert.NotEqual(wasRunning, truck.EngineRunning);
+        else Assert.True(game.Log.Contains($"Vehicle reset: {truck.Name}"));
+    }
+
     [Fact]
     public void V_swaps_the_controls_and_the_camera_to_the_tractor()
     {

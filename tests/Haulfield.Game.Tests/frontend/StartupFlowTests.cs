@@ -112,14 +112,39 @@ public class StartupFlowTests
     [Fact]
     public void The_two_links_open_the_addresses_of_the_build_settings()
     {
-        using var game = new TestGame();
+        var data = Directory.CreateTempSubdirectory("haulfield-links-").FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            """{ "privacyPolicyLink": "https://example.org/privacy", "termsLink": "https://example.org/terms" }""");
+        using var game = new TestGame(data);
         game.Host.LoadScene("Consent");
         game.Host.Frame();
         Assert.True(game.Host.Click("PrivacyPolicy"));
         Assert.True(game.Host.Click("TermsAndConditions"));
-        var settings = BuildSettings.Current;
-        Assert.Equal(new[] { new Uri(settings.privacyPolicyLink).AbsoluteUri, new Uri(settings.termsLink).AbsoluteUri }, game.Runtime.Device.OpenedLinks);
+        Assert.Equal(new[] { "https://example.org/privacy", "https://example.org/terms" }, game.Runtime.Device.OpenedLinks);
+        Assert.Null(SceneObject.Find("LegalReader"));
         Assert.Equal("Consent", game.Runtime.Scenes.ActiveSceneName);
+        Directory.Delete(data, true);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicy", "Privacy Policy", "data folder")]
+    [InlineData("TermsAndConditions", "Terms & Conditions", "no money value")]
+    public void Without_a_link_the_games_own_text_opens_in_the_game_and_Close_goes_back_to_the_dialog(string button, string title, string phrase)
+    {
+        using var game = new TestGame();
+        Assert.Equal("", BuildSettings.Current.privacyPolicyLink);
+        game.Host.LoadScene("Consent");
+        game.Host.Frame();
+        Assert.True(game.Host.Click(button));
+        Assert.Empty(game.Runtime.Device.OpenedLinks);
+        Assert.Equal(title, SceneObject.Find("ReaderTitle")!.GetComponent<Text>()!.VisibleText);
+        Assert.Contains(phrase, SceneObject.Find("ReaderText")!.GetComponent<Text>()!.VisibleText);
+        Assert.Null(Haulfield.Game.App.ScenarioProbe.FindClickPoint(game.Runtime, "Yes", out _)); // the reader covers the dialog
+
+        Assert.True(game.Host.Click("CloseReader"));
+        game.Host.Frame();
+        Assert.Null(SceneObject.Find("LegalReader"));
+        Assert.NotNull(Haulfield.Game.App.ScenarioProbe.FindClickPoint(game.Runtime, "Yes", out _));
     }
 
     [Fact]

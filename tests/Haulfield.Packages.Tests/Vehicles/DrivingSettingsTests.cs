@@ -7,12 +7,22 @@ namespace Haulfield.Packages.Tests.Vehicles;
 /// <summary>The settings screen's options reach the player's vehicle through the shared settings.</summary>
 public class DrivingSettingsTests
 {
-    private static (HeadlessHost host, VehicleController vehicle) PlayerTruck(int sections = 0)
+    // The keys a game would bind; the package binds none itself.
+    private static readonly VehicleActionBinding[] Bindings =
+    {
+        new(VehicleAction.ResetUpright, Key.R),
+        new(VehicleAction.ToggleEngine, Key.E, GamepadButton.X),
+        new(VehicleAction.GearUp, Key.Q),
+        new(VehicleAction.GearDown, Key.Z),
+    };
+
+    private static (HeadlessHost host, VehicleController vehicle) PlayerTruck(int sections = 0, bool bound = true)
     {
         var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
         host.Runtime.MakeCurrent();
-        var root = RigBuilder.Truck("Player", Vector3.Zero, 0);
-        if (sections > 0) RigBuilder.TrailerChain(root, "Tank0", sections);
+        if (bound) PlayerDrivingInput.Instance.Bindings = Bindings;
+        var root = StockRigs.Truck("Player", Vector3.Zero, 0);
+        if (sections > 0) StockRigs.Trailer(root, "Tank0", sections);
         host.RunFrames(2);
         var v = root.GetComponent<VehicleController>()!;
         Assert.Same(v, VehicleRegistry.Instance.PlayerVehicle);
@@ -166,6 +176,27 @@ public class DrivingSettingsTests
         host.PressKey(Key.E);
         host.RunSeconds(1);
         Assert.True(v.EngineRunning);
+    }
+
+    [Fact]
+    public void Actions_follow_the_bindings_the_game_gives_and_without_any_no_key_acts()
+    {
+        var (host, v) = PlayerTruck(bound: false);
+        using (host)
+        {
+            host.PressKey(Key.E);
+            host.RunFrames(3);
+            Assert.True(v.EngineRunning);
+        }
+
+        var (padHost, padV) = PlayerTruck();
+        using var _ = padHost;
+        padHost.Input.GamepadConnected = true;
+        padHost.Input.SetButton(GamepadButton.X, true);
+        padHost.RunFrames(1);
+        padHost.Input.SetButton(GamepadButton.X, false);
+        padHost.RunFrames(2);
+        Assert.False(padV.EngineRunning);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class TrailerTests
         f.Run(10);
         var list = f.Vehicle.ActiveTrailerSections;
         Assert.Equal(sections, list.Count);
-        var coupling = f.Root.Transform.TransformPoint(f.Vehicle.hitchPoint);
+        var coupling = f.Root.Transform.TransformPoint(f.Vehicle.tuning.hitchPoint);
         foreach (var s in list)
         {
             var front = s.Transform.TransformPoint(new Vector3(0, s.hitchHeight, s.hitchOffset));
@@ -131,6 +131,6 @@ public class TrailerTests
         f.Run(0.5f);
         Assert.Equal(2, f.Vehicle.ActiveTrailerSections.Count);
         Assert.InRange(f.Vehicle.ActiveTrailerSections[1].Articulation, -0.5f, 0.5f);
-        Assert.True(f.Vehicle.TotalMass > f.Vehicle.mass + 10000f);
+        Assert.True(f.Vehicle.TotalMass > f.Vehicle.tuning.mass + 10000f);
     }
 }

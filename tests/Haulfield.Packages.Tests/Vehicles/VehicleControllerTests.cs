@@ -26,6 +26,25 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void A_copy_of_a_vehicle_template_is_tuned_on_its_own_and_drives_with_its_own_state()
+    {
+        using var f = new RigFixture(trailerSections: 1);
+        var copy = SceneObject.Instantiate(f.Root, new Vector3(40, 0, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+        copy.maxSpeed = 20;
+        copy.tuning.gearRatios[0] = 1f;
+        Assert.Equal(110f, f.Vehicle.maxSpeed);
+        Assert.Equal(6.2f, f.Vehicle.tuning.gearRatios[0]);
+
+        copy.InputSource = new ScriptedInput();
+        f.Script.Next = new VehicleInput { Throttle = 1 };
+        f.Run(5);
+        Assert.True(f.Vehicle.SpeedKmh > 20f);
+        Assert.True(copy.SpeedKmh < 1f, $"the parked copy moved at {copy.SpeedKmh} km/h");
+        Assert.Single(copy.ActiveTrailerSections);
+        Assert.NotSame(f.Vehicle.ActiveTrailerSections[0], copy.ActiveTrailerSections[0]);
+    }
+
+    [Fact]
     public void Lowering_the_maximum_speed_while_driving_brings_the_rig_down_to_it()
     {
         using var f = new RigFixture();
@@ -167,7 +186,7 @@ public class VehicleControllerTests
         f.Script.Next = new VehicleInput { Throttle = 1 };
         f.Run(15);
         var p = f.Root.Transform.Position;
-        Assert.True(p.Z + f.Vehicle.frontAxleZ < 50.5f, $"drove onto a 2.5 m step, z {p.Z}");
+        Assert.True(p.Z + f.Vehicle.tuning.frontAxleZ < 50.5f, $"drove onto a 2.5 m step, z {p.Z}");
         Assert.True(p.Y < 0.1f);
     }
 
@@ -181,7 +200,7 @@ public class VehicleControllerTests
         var r = f.Vehicle.StartRoutine("ChangeGear", 0);
         Assert.NotNull(r);
         Assert.True(f.Vehicle.IsChangingGear);
-        f.Run(f.Vehicle.gearShiftTime + 0.1f);
+        f.Run(f.Vehicle.tuning.gearShiftTime + 0.1f);
         Assert.False(f.Vehicle.IsChangingGear);
         Assert.Equal(0, f.Vehicle.currentGear);
         Assert.False(f.Vehicle.NGear);
@@ -281,7 +300,7 @@ public class VehicleTuningTests
         {
             f.Host.Frame();
             top = MathF.Max(top, f.Vehicle.SpeedKmh);
-            Assert.InRange(f.Vehicle.EngineRPM, 1990f, f.Vehicle.maxEngineRPM + 1f);
+            Assert.InRange(f.Vehicle.EngineRPM, 1990f, f.Vehicle.tuning.maxEngineRPM + 1f);
         }
         Assert.InRange(top, 85f, 91f);
         Assert.True(f.Vehicle.currentGear >= 4, $"stuck in gear {f.Vehicle.GearLabel}");

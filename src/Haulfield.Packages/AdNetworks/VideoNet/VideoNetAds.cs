@@ -48,6 +48,9 @@ public static class VideoNetAds
         });
     }
 
+    /// <summary>True when a placement has loaded a video that has not played yet.</summary>
+    public static bool IsLoaded(string placementId) => S.Loaded.Contains(placementId);
+
     public static void Load(string placementId, IVideoNetAdsLoadListener listener)
     {
         var s = S;
