@@ -99,6 +99,7 @@ public static class WindowGame
             window.Dispose();
             Raylib.CloseWindow();
         }
+        if (Haulfield.Game.Levels.LevelAutoplay.ExitCode(rt) is { } played) return played;
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the window was closed or the run's limit was reached");
     }
 

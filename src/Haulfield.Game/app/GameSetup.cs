@@ -52,6 +52,7 @@ public static class GameSetup
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
+        BeginLevelRun(rt, o);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>
@@ -68,22 +69,39 @@ public static class GameSetup
     /// <summary>The scene to start: the one asked for (or the --timedemo scene), else the first scene of the game.</summary>
     public static string StartScene(EngineRuntime rt, LaunchOptions o)
     {
-        var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null) ?? FirstScene;
+        var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null)
+            ?? (LevelRunTarget(o) != null ? nameof(Scenes.GamePlay) : null) ?? FirstScene;
         if (!rt.Scenes.IsRegistered(name))
             throw new CommandLineException($"no scene called '{name}' (known: {string.Join(", ", rt.Scenes.RegisteredNames.Order())})");
         return name;
     }
 
     /// <summary>
-    /// Checks --autoplay and --timedemo before a run starts. A level (MODE:LEVEL) needs the level's data and
-    /// the autopilot; a --timedemo of a scene name times that scene.
+    /// Checks --autoplay and --timedemo before a run starts: a level (MODE:LEVEL) must name a driving mode; that
+    /// the level exists is checked once the content can be read (<see cref="BeginLevelRun"/>). A --timedemo of a
+    /// scene name times that scene.
     /// </summary>
-    public static void CheckRunTargets(LaunchOptions o)
+    public static void CheckRunTargets(LaunchOptions o) => _ = LevelRunTarget(o);
+
+    /// <summary>The level --autoplay or --timedemo MODE:LEVEL asks for, or null.</summary>
+    public static LevelTarget? LevelRunTarget(LaunchOptions o)
     {
-        if (o.Autoplay != null)
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
-        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t))
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay) : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : (null, null);
+        if (option == null) return null;
+        var target = LevelTarget.Parse(option, text!);
+        if (Levels.Data.LevelCatalogue.Folder(target.Mode) == null)
+            throw new CommandLineException($"{option}: {target.Mode} has no driving levels (offroad, city and offroadSnow or snow do)");
+        return target;
+    }
+
+    /// <summary>Sets the run up to play the level of --autoplay or --timedemo; a level that does not exist is a command-line error.</summary>
+    public static void BeginLevelRun(EngineRuntime rt, LaunchOptions o)
+    {
+        if (LevelRunTarget(o) is not { } target) return;
+        var count = Levels.Data.LevelCatalogue.Count(target.Mode);
+        if (target.Level > count)
+            throw new CommandLineException($"no such level: {target} ({target.Mode} has {count} levels)");
+        Levels.LevelAutoplay.Begin(rt, target.Mode, target.Level);
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>

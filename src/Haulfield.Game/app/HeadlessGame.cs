@@ -29,7 +29,7 @@ public static class HeadlessGame
         var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
         var stats = o.Timedemo != null ? new FrameTimeStats() : null;
         var frameLimit = o.Frames;
-        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);
+        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null && GameSetup.LevelRunTarget(o) == null ? DefaultSeconds : null);
         var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
         var frames = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -55,6 +55,7 @@ public static class HeadlessGame
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             output.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
         }
+        if (Levels.LevelAutoplay.ExitCode(rt) is { } played) return played;
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
     }
 

@@ -265,6 +265,7 @@ public sealed partial class QAV_GameController
         var level = CurrentLevelData;
         var e = Game_Elements;
         Game_Elements.objScreenOk?.OnClick.RemoveListener(objectiveokCLick);
+        _playStartedAt = Time.GameTime;
         if (level is { isTimeBased: true })
         {
             SetActive(e.hud, true);
