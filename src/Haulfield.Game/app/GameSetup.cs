@@ -1,5 +1,6 @@
 using Haulfield.Engine;
 using Haulfield.Game.Core;
+using Haulfield.Game.Farming;
 
 namespace Haulfield.Game.App;
 
@@ -80,10 +81,24 @@ public static class GameSetup
     /// </summary>
     public static void CheckRunTargets(LaunchOptions o)
     {
-        if (o.Autoplay != null)
+        if (o.Autoplay != null && LevelTarget.Parse("--autoplay", o.Autoplay).Mode != GameMode.farming)
             throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
-        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t))
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) && LevelTarget.Parse("--timedemo", t).Mode != GameMode.farming)
             throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+    }
+
+    /// <summary>
+    /// The level the autopilot plays for --autoplay or --timedemo MODE:LEVEL, set up to start; none without
+    /// one. A level that doesn't exist is a command-line error.
+    /// </summary>
+    public static AutoplayRun? StartAutoplay(EngineRuntime rt, LaunchOptions o)
+    {
+        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay)
+            : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : ("", null);
+        if (text == null) return null;
+        var target = LevelTarget.Parse(option, text);
+        if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
+        throw new CommandLineException($"no such level: {target} (this build has no playable levels)");
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>
