@@ -26,6 +26,8 @@ public static class GameSetup
     {
         var fromEnvironment = dataDir == null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("HAULFIELD_DATA_DIR"));
         var path = dataDir ?? DataFolder.DefaultPath();
+        if (string.IsNullOrWhiteSpace(path) || path.Any(char.IsControl))
+            throw new CommandLineException($"{(dataDir != null ? "--data-dir" : "HAULFIELD_DATA_DIR")} '{Engine.Logger.Escape(path)}' is not a folder name (empty, blank or with control characters)");
         var source = dataDir != null ? "--data-dir" : fromEnvironment ? "HAULFIELD_DATA_DIR" : "the default data folder";
         try
         {
