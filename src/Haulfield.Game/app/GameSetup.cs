@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 
 namespace Haulfield.Game.App;
@@ -49,6 +50,7 @@ public static class GameSetup
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
         InputBindings.Apply();
+        rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
@@ -61,7 +63,7 @@ public static class GameSetup
         {
             if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(t)!;
-            rt.Scenes.Register(builder);
+            rt.Scenes.Register(new ContentGuardedBuilder(builder));
         }
     }
 
