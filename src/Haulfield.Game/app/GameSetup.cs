@@ -49,6 +49,7 @@ public static class GameSetup
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        OutsideServices.Configure(rt);
         InputBindings.Apply();
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
