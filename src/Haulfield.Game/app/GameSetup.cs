@@ -49,6 +49,7 @@ public static class GameSetup
         InputBindings.Apply();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
