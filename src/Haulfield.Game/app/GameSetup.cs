@@ -54,6 +54,7 @@ public static class GameSetup
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
