@@ -35,8 +35,9 @@ public static class WindowGame
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var targetFps = int.MinValue;
+            // The window opens windowed; a stored full-screen setting takes it to full screen on the first frame.
             var fullScreen = false;
-            rt.Device.FullScreen = false;
+            var vsync = rt.Device.VSync;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             // Managed memory the frames allocate once the scene has settled (the budget is 1 KB a frame).
             const int SteadyFrom = 60;
@@ -63,6 +64,7 @@ public static class WindowGame
                 // A scenario drives the input itself; the real mouse and keys would undo its clicks.
                 if (runner == null && autoplay == null) window.Input.Update(rt.Input);
                 HandleWindowKeys(rt, window.Input, ref fullScreen);
+                ApplyDisplayRequests(rt, fullScreen, ref vsync);
                 rt.Device.ScreenWidth = Raylib.GetScreenWidth();
                 rt.Device.ScreenHeight = Raylib.GetScreenHeight();
 
@@ -122,8 +124,27 @@ public static class WindowGame
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var monitor = Raylib.GetCurrentMonitor();
+        rt.Device.DisplayWidth = Raylib.GetMonitorWidth(monitor);
+        rt.Device.DisplayHeight = Raylib.GetMonitorHeight(monitor);
         rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, anti-aliasing {(antiAliasing ? "4x" : "off")}");
         return true;
+    }
+
+    /// <summary>The window size and vertical sync the game's settings ask for; a size waits until the window is windowed.</summary>
+    private static void ApplyDisplayRequests(EngineRuntime rt, bool fullScreen, ref bool vsync)
+    {
+        if (rt.Device.WindowSizeRequest is { } size && !fullScreen)
+        {
+            rt.Device.WindowSizeRequest = null;
+            Raylib.SetWindowSize(size.Width, size.Height);
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        }
+        if (rt.Device.VSync == vsync) return;
+        vsync = rt.Device.VSync;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
 
@@ -49,9 +50,12 @@ public static class GameSetup
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        OutsideServices.Configure(rt);
         InputBindings.Apply();
+        rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
@@ -62,7 +66,7 @@ public static class GameSetup
         {
             if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(t)!;
-            rt.Scenes.Register(builder);
+            rt.Scenes.Register(new ContentGuardedBuilder(builder));
         }
     }
 
