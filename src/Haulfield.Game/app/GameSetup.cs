@@ -1,5 +1,7 @@
 using Haulfield.Engine;
+using Haulfield.Game.Content;
 using Haulfield.Game.Core;
+using Haulfield.Game.Farming;
 
 namespace Haulfield.Game.App;
 
@@ -48,11 +50,13 @@ public static class GameSetup
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        OutsideServices.Configure(rt);
         InputBindings.Apply();
+        rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
-        BeginLevelRun(rt, o);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>
@@ -62,46 +66,47 @@ public static class GameSetup
         {
             if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(t)!;
-            rt.Scenes.Register(builder);
+            rt.Scenes.Register(new ContentGuardedBuilder(builder));
         }
     }
 
     /// <summary>The scene to start: the one asked for (or the --timedemo scene), else the first scene of the game.</summary>
     public static string StartScene(EngineRuntime rt, LaunchOptions o)
     {
-        var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null)
-            ?? (LevelRunTarget(o) != null ? nameof(Scenes.GamePlay) : null) ?? FirstScene;
+        var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null) ?? FirstScene;
         if (!rt.Scenes.IsRegistered(name))
             throw new CommandLineException($"no scene called '{name}' (known: {string.Join(", ", rt.Scenes.RegisteredNames.Order())})");
         return name;
     }
 
     /// <summary>
-    /// Checks --autoplay and --timedemo before a run starts: a level (MODE:LEVEL) must name a driving mode; that
-    /// the level exists is checked once the content can be read (<see cref="BeginLevelRun"/>). A --timedemo of a
-    /// scene name times that scene.
+    /// Checks --autoplay and --timedemo before a run starts. A level (MODE:LEVEL) needs the level's data and
+    /// the autopilot; a --timedemo of a scene name times that scene.
     /// </summary>
-    public static void CheckRunTargets(LaunchOptions o) => _ = LevelRunTarget(o);
-
-    /// <summary>The level --autoplay or --timedemo MODE:LEVEL asks for, or null.</summary>
-    public static LevelTarget? LevelRunTarget(LaunchOptions o)
+    public static void CheckRunTargets(LaunchOptions o)
     {
-        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay) : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : (null, null);
-        if (option == null) return null;
-        var target = LevelTarget.Parse(option, text!);
-        if (Levels.Data.LevelCatalogue.Folder(target.Mode) == null)
-            throw new CommandLineException($"{option}: {target.Mode} has no driving levels (offroad, city and offroadSnow or snow do)");
-        return target;
+        if (o.Autoplay != null) CheckPlayable("--autoplay", LevelTarget.Parse("--autoplay", o.Autoplay));
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t)) CheckPlayable("--timedemo", LevelTarget.Parse("--timedemo", t));
     }
 
-    /// <summary>Sets the run up to play the level of --autoplay or --timedemo; a level that does not exist is a command-line error.</summary>
-    public static void BeginLevelRun(EngineRuntime rt, LaunchOptions o)
+    private static void CheckPlayable(string option, LevelTarget target)
     {
-        if (LevelRunTarget(o) is not { } target) return;
-        var count = Levels.Data.LevelCatalogue.Count(target.Mode);
-        if (target.Level > count)
-            throw new CommandLineException($"no such level: {target} ({target.Mode} has {count} levels)");
-        Levels.LevelAutoplay.Begin(rt, target.Mode, target.Level);
+        if (target.Mode != GameMode.farming && Levels.Data.LevelCatalogue.Folder(target.Mode) == null)
+            throw new CommandLineException($"{option}: {target.Mode} has no levels (offroad, city, offroadSnow or snow, and farming do)");
+    }
+
+    /// <summary>
+    /// The level the autopilot plays for --autoplay or --timedemo MODE:LEVEL, set up to start; none without
+    /// one. A level that doesn't exist is a command-line error.
+    /// </summary>
+    public static AutoplayRun? StartAutoplay(EngineRuntime rt, LaunchOptions o)
+    {
+        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay)
+            : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : ("", null);
+        if (text == null) return null;
+        var target = LevelTarget.Parse(option, text);
+        if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
+        return Levels.LevelAutoplay.Start(rt, target, option);
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.App;
 using Haulfield.Game.Core;
+using Haulfield.Game.Levels.Data;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Levels;
@@ -22,28 +24,26 @@ public sealed class LevelAutoplay : Behaviour
     public GameMode mode;
     public int level;
 
-    private sealed class Outcome
+    public AutoplayRun? run;
+
+    /// <summary>Sets the session for the level and a driver that joins every driving scene loaded until the run ends.</summary>
+    public static AutoplayRun Start(EngineRuntime rt, LevelTarget target, string option)
     {
-        public int? ExitCode;
-        public string Line = "";
-    }
-
-    /// <summary>The exit code the autoplay ended the run with, or null while it plays (or without one).</summary>
-    public static int? ExitCode(EngineRuntime rt) => rt.GetSingleton<Outcome>()?.ExitCode;
-
-    public static string ResultLine(EngineRuntime rt) => rt.GetSingleton<Outcome>()?.Line ?? "";
-
-    /// <summary>Starts the autoplay of a level: the session set for it and a driver that survives the scene's reloads.</summary>
-    public static void Begin(EngineRuntime rt, GameMode mode, int level)
-    {
+        var count = LevelCatalogue.Count(target.Mode);
+        if (target.Level > count)
+            throw new CommandLineException($"{option}: no such level: {target} ({target.Mode} has levels 1 to {count})");
         var session = GameManager.Instance;
-        session.EnsureProgressLoaded();
-        session.currentGameMode = mode;
-        session.CurrentLevel = level;
-        rt.Singleton(static () => new Outcome());
-        var o = new SceneObject("LevelAutoplay");
-        o.AddComponent<LevelAutoplay>(a => { a.mode = mode; a.level = level; });
-        SceneObject.KeepAcrossLoads(o);
+        session.currentGameMode = target.Mode;
+        session.CurrentLevel = target.Level;
+        var run = new AutoplayRun(target, nameof(Scenes.GamePlay));
+        void Attach(Scene scene)
+        {
+            if (scene.Name != run.SceneName || run.Finished) return;
+            if (SceneObject.FindObjectOfType<LevelAutoplay>() != null) return;
+            new SceneObject("LevelAutoplay").AddComponent<LevelAutoplay>(a => { a.run = run; a.mode = target.Mode; a.level = target.Level; });
+        }
+        rt.Scenes.SceneLoaded += Attach;
+        return run;
     }
 
     private Autopilot? _pilot;
@@ -56,9 +56,7 @@ public sealed class LevelAutoplay : Behaviour
 
     protected override void OnUpdate()
     {
-        var rt = Runtime;
-        var outcome = rt.GetSingleton<Outcome>();
-        if (outcome == null || outcome.ExitCode != null) return;
+        if (run == null || run.Finished) return;
         var c = QAV_GameController.instance;
         if (c == null) return;
         var e = c.Game_Elements;
@@ -69,7 +67,7 @@ public sealed class LevelAutoplay : Behaviour
             if (_resultShownAt < 0) _resultShownAt = Time.RealTime;
             // The counters roll and the save is written as the screen opens; a moment later the run ends.
             if (Time.RealTime - _resultShownAt < 1.5f) return;
-            Finish(outcome, c, status == GameManager.StatusComplete);
+            Finish(c, status == GameManager.StatusComplete);
             return;
         }
         if (status != null || c.isRenderPath == false && !Showing(e.startObjectiveScreen) && !Showing(e.inBetweenTaskPanel) && !Showing(c.genrelInfoPanel)) { Release(); return; }
@@ -79,7 +77,7 @@ public sealed class LevelAutoplay : Behaviour
         if (Showing(e.inBetweenTaskPanel) || c.currentTimeLineObj is { ActiveSelf: true }) { Release(); return; }
         if (c.ElapsedTime > c.LevelTime + GiveUpAfter)
         {
-            Finish(outcome, c, false, "the autopilot gave up");
+            Finish(c, false, "the autopilot gave up");
             return;
         }
         Drive(c);
@@ -140,17 +138,22 @@ public sealed class LevelAutoplay : Behaviour
         _driven = null;
     }
 
-    private void Finish(Outcome outcome, QAV_GameController c, bool complete, string? why = null)
+    private void Finish(QAV_GameController c, bool complete, string? why = null)
     {
         Release();
         var played = c.ElapsedTime.ToString("0.0", CultureInfo.InvariantCulture);
         var limit = (c.CurrentLevelData is { } d ? d.minutes * 60 + d.seconds : 0).ToString(CultureInfo.InvariantCulture);
-        outcome.ExitCode = complete ? 0 : 1;
-        outcome.Line = complete
-            ? $"Autoplay: {mode}:{level} Complete in {played} s of play (limit {limit} s), coins {SaveData.Instance.Coins}"
-            : $"Autoplay: {mode}:{level} Loose after {played} s of play (limit {limit} s): {why ?? c.Game_Elements.GameOverText?.Content ?? "no reason shown"}";
-        Log.Info(outcome.Line);
-        Console.Error.WriteLine("haulfield: " + outcome.Line);
-        Runtime.Device.Quit();
+        if (complete)
+        {
+            var line = $"Complete in {played} s of play (limit {limit} s), coins {SaveData.Instance.Coins.ToString(CultureInfo.InvariantCulture)}";
+            Log.Info($"Autoplay: {mode}:{level} {line}");
+            run!.Complete(line);
+        }
+        else
+        {
+            var line = $"Loose after {played} s of play (limit {limit} s): {why ?? c.Game_Elements.GameOverText?.Content ?? "no reason shown"}";
+            Log.Info($"Autoplay: {mode}:{level} {line}");
+            run!.Fail(line);
+        }
     }
 }

@@ -58,7 +58,15 @@ public sealed class MainMenuScene : ISceneBuilder
                 menu.UpdateCoins();
                 modePanel.GetComponent<ModeSelection>()!.UpdateUiAfterReset();
             });
-        var (settings, moreSettings, link) = MenuSettingsDialog.Build(canvas, menu, () => reset.SetActive(true));
+        SceneObject? settingsDialog = null;
+        var (settings, moreSettings, link) = MenuSettingsDialog.Build(canvas, menu, () =>
+        {
+            // The question replaces the settings dialog (which would otherwise lie over it), as a cancel would.
+            menu.cancelSettings();
+            settingsDialog!.SetActive(false);
+            reset.SetActive(true);
+        });
+        settingsDialog = settings;
         MenuKit.IconButton(canvas, "Settings", SpriteLibrary.Current.Gear, new Vector2(1, 0), 64, UiKit.PanelFill, () => settings.SetActive(true), new Vector2(-262, LevelSelectionScene.TopBarY));
         menu.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, LevelSelectionScene.TopBarY));
 
