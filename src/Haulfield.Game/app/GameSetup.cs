@@ -1,5 +1,7 @@
 using Haulfield.Engine;
+using Haulfield.Game.Content;
 using Haulfield.Game.Core;
+using Haulfield.Game.Farming;
 
 namespace Haulfield.Game.App;
 
@@ -48,9 +50,12 @@ public static class GameSetup
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        OutsideServices.Configure(rt);
         InputBindings.Apply();
+        rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
@@ -61,7 +66,7 @@ public static class GameSetup
         {
             if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(t)!;
-            rt.Scenes.Register(builder);
+            rt.Scenes.Register(new ContentGuardedBuilder(builder));
         }
     }
 
@@ -80,10 +85,24 @@ public static class GameSetup
     /// </summary>
     public static void CheckRunTargets(LaunchOptions o)
     {
-        if (o.Autoplay != null)
+        if (o.Autoplay != null && LevelTarget.Parse("--autoplay", o.Autoplay).Mode != GameMode.farming)
             throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
-        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t))
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) && LevelTarget.Parse("--timedemo", t).Mode != GameMode.farming)
             throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+    }
+
+    /// <summary>
+    /// The level the autopilot plays for --autoplay or --timedemo MODE:LEVEL, set up to start; none without
+    /// one. A level that doesn't exist is a command-line error.
+    /// </summary>
+    public static AutoplayRun? StartAutoplay(EngineRuntime rt, LaunchOptions o)
+    {
+        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay)
+            : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : ("", null);
+        if (text == null) return null;
+        var target = LevelTarget.Parse(option, text);
+        if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
+        throw new CommandLineException($"no such level: {target} (this build has no playable levels)");
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>
