@@ -11,18 +11,28 @@ namespace Haulfield.Game.Tests.Frontend;
 public sealed class PlayerSelectionTests : IDisposable
 {
     private readonly TestGame _game = new();
+    private HeadlessHost? _bare;
 
-    public void Dispose() => _game.Dispose();
+    /// <summary>The host of the test: the whole game's, or one that knows no scenes but the fixture.</summary>
+    private HeadlessHost Host => _bare ?? _game.Host;
+
+    public void Dispose()
+    {
+        _bare?.Dispose();
+        _game.Dispose();
+    }
 
     private sealed record Item(int Price = 0, bool Locked = false, int LevelRequired = -1, VehicleKind Kind = VehicleKind.Truck);
 
-    private QAV_PlayerSelection Start(Item[] trucks, Item[] trailers, SaveData? save = null, GameMode mode = GameMode.city)
+    private QAV_PlayerSelection Start(Item[] trucks, Item[] trailers, SaveData? save = null, GameMode mode = GameMode.city, bool allScenes = true)
     {
+        if (!allScenes) _bare = new HeadlessHost(new EngineOptions { DataFolder = _game.DataDir, LogToStandardError = false, RandomSeed = 1 });
+        Host.Runtime.MakeCurrent();
         SaveData.Instance = save ?? new SaveData();
         GameManager.Instance.Initialized = true;
         GameManager.Instance.currentGameMode = mode;
         QAV_PlayerSelection? selection = null;
-        _game.Runtime.Scenes.Register("SelectionFixture", _ =>
+        Host.Runtime.Scenes.Register("SelectionFixture", _ =>
         {
             var canvas = UiKit.Canvas("Canvas");
             var ui = new Selection_Elements
@@ -65,8 +75,8 @@ public sealed class PlayerSelectionTests : IDisposable
                 s.customzetionsColors = new List<Color> { Color.Red, Color.Blue };
             });
         });
-        _game.Host.LoadScene("SelectionFixture");
-        _game.Host.RunSeconds(0.7);
+        Host.LoadScene("SelectionFixture");
+        Host.RunSeconds(0.7);
         return selection!;
     }
 
@@ -247,16 +257,16 @@ public sealed class PlayerSelectionTests : IDisposable
     [Fact]
     public void Without_the_driving_scene_in_the_build_the_second_select_says_so_and_stays()
     {
-        var s = Start(new[] { new Item() }, new[] { new Item() });
+        var s = Start(new[] { new Item() }, new[] { new Item() }, allScenes: false);
         var comingSoon = new SceneObject("ComingSoon");
         comingSoon.SetActive(false);
         s.comingSoonPanel = comingSoon;
         s.SELECT();
         s.SELECT();
-        _game.Host.RunSeconds(1);
+        Host.RunSeconds(1);
         Assert.True(comingSoon.ActiveSelf);
         Assert.Equal(states.TrailerSelection, s.CurrentState);
-        Assert.Equal("SelectionFixture", _game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal("SelectionFixture", Host.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
