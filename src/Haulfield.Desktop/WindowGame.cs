@@ -16,7 +16,8 @@ public static class WindowGame
         rt.HasWindow = true;
         rt.Device.CanOpenBrowser = true;
         GameSetup.Configure(rt, options);
-        var startScene = GameSetup.StartScene(rt, options);
+        var autoplay = GameSetup.StartAutoplay(rt, options);
+        var startScene = autoplay?.SceneName ?? GameSetup.StartScene(rt, options);
 
         if (!OpenWindow(rt)) return 3;
         var window = new WindowParts(rt);
@@ -26,7 +27,7 @@ public static class WindowGame
             rt.Device.ScreenWidth = Raylib.GetScreenWidth();
             rt.Device.ScreenHeight = Raylib.GetScreenHeight();
             rt.Scenes.LoadImmediately(startScene);
-            return new WindowLoop(rt, options, runner, window).Run(Console.Out);
+            return new WindowLoop(rt, options, runner, autoplay, window).Run(Console.Out);
         }
         finally
         {

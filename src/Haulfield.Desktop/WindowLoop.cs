@@ -17,7 +17,8 @@ internal sealed class WindowLoop : GameLoop
     private bool _vsync;
     private bool _screenshotTaken;
 
-    public WindowLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner, WindowParts window) : base(runtime, options, runner)
+    public WindowLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner, AutoplayRun? autoplay, WindowParts window)
+        : base(runtime, options, runner, autoplay)
     {
         _window = window;
         _last = _clock.Elapsed.TotalSeconds;
@@ -40,8 +41,8 @@ internal sealed class WindowLoop : GameLoop
             _targetFps = rt.Time.TargetFrameRate;
             Raylib.SetTargetFPS(_targetFps > 0 ? _targetFps : 0);
         }
-        // A scenario drives the input itself; the real mouse and keys would undo its clicks.
-        if (Runner == null) _window.Input.Update(rt.Input);
+        // A scenario or the autopilot drives the input itself; the real mouse and keys would undo its clicks.
+        if (Runner == null && Autoplay == null) _window.Input.Update(rt.Input);
         HandleWindowKeys();
         ApplyDisplayRequests();
         rt.Device.ScreenWidth = Raylib.GetScreenWidth();

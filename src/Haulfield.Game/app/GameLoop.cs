@@ -15,16 +15,19 @@ public abstract class GameLoop
     private long _allocatedAtSteady;
     private int _frames;
 
-    protected GameLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner)
+    protected GameLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner, AutoplayRun? autoplay)
     {
         Runtime = runtime;
         Options = options;
         Runner = runner;
+        Autoplay = autoplay;
     }
 
     protected EngineRuntime Runtime { get; }
     protected LaunchOptions Options { get; }
     protected ScenarioRunner? Runner { get; }
+    /// <summary>A level played by the autopilot (--autoplay, a --timedemo of a level), or null.</summary>
+    protected AutoplayRun? Autoplay { get; }
     public FrameStatistics Statistics { get; } = new();
     public int Frames => _frames;
 
@@ -58,13 +61,13 @@ public abstract class GameLoop
             : "too short to measure allocations";
     }
 
-    /// <summary>Runs until the run ends; the exit code (0 done or the scenario passed, 1 it failed).</summary>
+    /// <summary>Runs until the run ends; the exit code (0 done, the scenario passed or the level was completed; 1 not).</summary>
     public int Run(TextWriter output)
     {
         var o = Options;
         var rt = Runtime;
         var frameLimit = o.Frames;
-        double? secondsLimit = o.Seconds ?? (o.Frames == null && Runner == null ? DefaultSeconds : null);
+        double? secondsLimit = o.Seconds ?? (o.Frames == null && Runner == null && Autoplay == null ? DefaultSeconds : null);
         var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
@@ -72,6 +75,7 @@ public abstract class GameLoop
         {
             if (HostStop.CheckAndLog(rt.Log)) break;
             if (Runner != null && Runner.Tick() != ScenarioStatus.Running) break;
+            if (Autoplay is { Finished: true }) break;
             if (frameLimit is { } n && _frames >= n) break;
             if (rt.Time.RealTime >= end || Closed || rt.Device.QuitRequested) break;
             if (_frames == SteadyFrom) _allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
@@ -88,6 +92,7 @@ public abstract class GameLoop
             Statistics.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             output.WriteLine(Statistics.ToJsonLine(o.Timedemo, HostName));
         }
+        if (Autoplay != null) return Autoplay.ExitCode(Console.Error);
         return Runner == null ? 0 : GameSetup.ScenarioExitCode(Runner, rt.Device.QuitRequested ? "the game quit" : LimitReason);
     }
 }

@@ -22,11 +22,12 @@ public static class HeadlessGame
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
-        host.LoadScene(GameSetup.StartScene(rt, o));
+        var autoplay = GameSetup.StartAutoplay(rt, o);
+        host.LoadScene(autoplay?.SceneName ?? GameSetup.StartScene(rt, o));
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
         var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
-        return new HeadlessLoop(host, o, runner).Run(output);
+        return new HeadlessLoop(host, o, runner, autoplay).Run(output);
     }
 
     /// <summary>`--check-content`: every content file loaded and checked, without starting the game.</summary>

@@ -8,7 +8,8 @@ internal sealed class HeadlessLoop : GameLoop
 {
     private readonly HeadlessHost _host;
 
-    public HeadlessLoop(HeadlessHost host, LaunchOptions options, ScenarioRunner? runner) : base(host.Runtime, options, runner) => _host = host;
+    public HeadlessLoop(HeadlessHost host, LaunchOptions options, ScenarioRunner? runner, AutoplayRun? autoplay)
+        : base(host.Runtime, options, runner, autoplay) => _host = host;
 
     protected override string HostName => "headless";
     protected override string LimitReason => "the run's frame or time limit was reached";
