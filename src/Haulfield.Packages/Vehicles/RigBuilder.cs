@@ -126,6 +126,7 @@ public static class RigBuilder
                 b.Size = new Vector3(section.width, section.height, section.length);
             });
             RigVisuals.TrailerBody(s, section, style, first, body ?? new Color(0.85f, 0.85f, 0.82f));
+            s.AddComponent<BlobShadow>(b => { b.Size = new Vector2(section.width * 1.7f, section.length * 1.15f); b.Offset = new Vector3(0, 0.06f, section.boxCenterZ); });
         }
         controller?.RefreshTrailers();
         return chain;
@@ -146,6 +147,8 @@ public static class RigBuilder
             b.Center = new Vector3(0, v.tuning.bodyHeight / 2 + 0.35f, v.tuning.bodyCenterZ);
             b.Size = new Vector3(v.tuning.bodyWidth, v.tuning.bodyHeight, v.tuning.bodyLength);
         });
+        // Where there is no shadow map, a soft patch under the body keeps the rig on the ground.
+        root.AddComponent<BlobShadow>(b => { b.Size = new Vector2(v.tuning.bodyWidth * 1.7f, v.tuning.bodyLength * 1.3f); b.Offset = new Vector3(0, 0.06f, v.tuning.bodyCenterZ); });
         var engine = new SceneObject("EngineSound", root);
         engine.Transform.LocalPosition = new Vector3(0, 1.2f, v.tuning.frontAxleZ);
         engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);
