@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Catalogue;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Benchmarks;
@@ -109,8 +110,10 @@ internal static class RigFleet
         for (var i = 0; i < 50; i++)
         {
             var p = new Vector3(-150 + (i % 10) * 30, 0, -120 + (i / 10) * 55);
-            var root = RigBuilder.Truck($"Rig{i}", p, i * 37 % 360);
-            RigBuilder.TrailerChain(root, "Tank0", 2);
+            var root = CatalogueRigs.Build(CatalogueRigs.VehicleIndex("truck"), $"Rig{i}", p, i * 37 % 360, new[] { CatalogueRigs.TrailerIndex("box") });
+            // Two of the box trailer's three sections towed.
+            var chain = root.FindChild(CatalogueRigs.TrailerObjectName(CatalogueRigs.TrailerIndex("box")))!;
+            chain.Transform.GetChild(2).Owner.SetActive(false);
             var v = root.GetComponent<VehicleController>()!;
             v.registerAsPlayerVehicle = false;
             v.InputSource = input(i);

@@ -17,7 +17,8 @@ public static class WindowGame
         rt.HasWindow = true;
         rt.Device.CanOpenBrowser = true;
         GameSetup.Configure(rt, options);
-        var startScene = GameSetup.StartScene(rt, options);
+        var autoplay = GameSetup.StartAutoplay(rt, options);
+        var startScene = autoplay?.SceneName ?? GameSetup.StartScene(rt, options);
 
         if (!OpenWindow(rt)) return 3;
         var window = new WindowParts(rt);
@@ -34,8 +35,9 @@ public static class WindowGame
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var targetFps = int.MinValue;
+            // The window opens windowed; a stored full-screen setting takes it to full screen on the first frame.
             var fullScreen = false;
-            rt.Device.FullScreen = false;
+            var vsync = rt.Device.VSync;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             // Managed memory the frames allocate once the scene has settled (the budget is 1 KB a frame).
             const int SteadyFrom = 60;
@@ -44,6 +46,7 @@ public static class WindowGame
             {
                 if (HostStop.CheckAndLog(rt.Log)) break;
                 if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
+                if (autoplay is { Finished: true }) break;
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)(now - last);
                 last = now;
@@ -59,8 +62,9 @@ public static class WindowGame
                     Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
                 }
                 // A scenario drives the input itself; the real mouse and keys would undo its clicks.
-                if (runner == null) window.Input.Update(rt.Input);
+                if (runner == null && autoplay == null) window.Input.Update(rt.Input);
                 HandleWindowKeys(rt, window.Input, ref fullScreen);
+                ApplyDisplayRequests(rt, fullScreen, ref vsync);
                 rt.Device.ScreenWidth = Raylib.GetScreenWidth();
                 rt.Device.ScreenHeight = Raylib.GetScreenHeight();
 
@@ -99,6 +103,7 @@ public static class WindowGame
             window.Dispose();
             Raylib.CloseWindow();
         }
+        if (autoplay != null) return autoplay.ExitCode(Console.Error);
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the window was closed or the run's limit was reached");
     }
 
@@ -119,8 +124,27 @@ public static class WindowGame
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var monitor = Raylib.GetCurrentMonitor();
+        rt.Device.DisplayWidth = Raylib.GetMonitorWidth(monitor);
+        rt.Device.DisplayHeight = Raylib.GetMonitorHeight(monitor);
         rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, anti-aliasing {(antiAliasing ? "4x" : "off")}");
         return true;
+    }
+
+    /// <summary>The window size and vertical sync the game's settings ask for; a size waits until the window is windowed.</summary>
+    private static void ApplyDisplayRequests(EngineRuntime rt, bool fullScreen, ref bool vsync)
+    {
+        if (rt.Device.WindowSizeRequest is { } size && !fullScreen)
+        {
+            rt.Device.WindowSizeRequest = null;
+            Raylib.SetWindowSize(size.Width, size.Height);
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        }
+        if (rt.Device.VSync == vsync) return;
+        vsync = rt.Device.VSync;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>

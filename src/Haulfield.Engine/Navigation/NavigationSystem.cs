@@ -20,6 +20,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly NavSearch _search = new();
     private readonly List<int> _cells = new();
     private NavGrid? _grid;
+    private NavRoadGraph? _roads;
     private bool _dirty;
     private int _costVersion;
     private float _cellSize = 1f;
@@ -58,6 +59,17 @@ public sealed class NavigationSystem : EngineSystem
     }
 
     public int AreaShapeCount => _shapes.Count;
+
+    /// <summary>The road network answering path queries in place of the grid, when a world set one.</summary>
+    public NavRoadGraph? RoadGraph => _roads;
+
+    /// <summary>Answers every query on this road network (routes that stay on roads); the grid's areas are dropped.</summary>
+    public void UseRoadGraph(NavRoadGraph graph)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        Clear();
+        _roads = graph;
+    }
 
     // ----- Building ----------------------------------------------------------------------------
 
@@ -118,6 +130,7 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Forgets every area.</summary>
     public void Clear()
     {
+        _roads = null;
         _shapes.Clear();
         _grid = null;
         _dirty = false;
@@ -185,6 +198,7 @@ public sealed class NavigationSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(path);
         path.ClearCorners();
+        if (_roads != null) return _roads.CalculatePath(from, to, areaMask, path);
         var grid = Grid;
         if (grid == null) return false;
         if (!Snap(grid, from, areaMask, SnapRadius, out var startCell, out var start)) return false;
@@ -207,6 +221,7 @@ public sealed class NavigationSystem : EngineSystem
     public bool SamplePosition(Vector3 position, float maxDistance, int areaMask, out Vector3 onArea)
     {
         onArea = position;
+        if (_roads != null) return _roads.SamplePosition(position, maxDistance, areaMask, out onArea);
         var grid = Grid;
         if (grid == null) return false;
         if (!Snap(grid, position, areaMask, maxDistance, out var cell, out var p)) return false;

@@ -463,13 +463,25 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
 
     public void RequestCallAdmobBanner() => RequestAndShowAdmobBanner(bannerPosition);
 
-    public void delayRequestBanner() => RequestAndShowAdmobBanner(bannerPosition);
+    /// <summary>The retry after a failed banner load: the kept view loads again (a new request would be refused while it exists).</summary>
+    public void delayRequestBanner()
+    {
+        if (admobBannerView != null && !admobBannerView.Overlay.Loaded) admobBannerView.LoadAd(new AdRequest.Builder().Build());
+        else RequestAndShowAdmobBanner(bannerPosition);
+    }
 
     public void ShowAdmobBanner()
     {
         if (!isInternetAvailble()) return;
         SetShown(bannerBackBar, true);
-        if (admobBannerView == null || isBannerShowing)
+        // A view that never loaded (the retries ran out during a network drop) loads again when a screen asks.
+        if (admobBannerView != null && !admobBannerView.Overlay.Loaded)
+        {
+            admobBannerView.Show();
+            admobBannerView.LoadAd(new AdRequest.Builder().Build());
+            isBannerShowing = true;
+        }
+        else if (admobBannerView == null || isBannerShowing)
         {
             RequestAndShowAdmobBanner(bannerPosition);
         }
@@ -555,6 +567,8 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
     public void HandleAdLoaded(object? sender, EventArgs args)
     {
         Runtime.Log.Info("HandleAdLoaded event received");
+        // Hidden while it was loading: it stays hidden rather than come back as an empty frame.
+        if (!isAdaptiveBannerShowing) return;
         SetShown(adaptiveAdBlackbar, true);
         isAdaptiveBannerShowing = true;
     }
@@ -564,7 +578,13 @@ public sealed class MyAdsManager : Behaviour, IVideoNetAdsInitializationListener
         Runtime.Log.Info("HandleFailedToReceiveAd event received with message: ");
         SetShown(adaptiveAdBlackbar, false);
         isAdaptiveBannerShowing = false;
-        if (adaptiveCount > 0) return;
+        if (adaptiveCount > 0)
+        {
+            // No renewal left: the failed view goes, so a later show asks for a new one instead of an empty frame.
+            adaptiveBannerView?.Destroy();
+            adaptiveBannerView = null;
+            return;
+        }
         adaptiveCount++;
         StartRoutine(RenewAdaptiveBanner());
     }

@@ -10,8 +10,6 @@ namespace Haulfield.Game.Analytics;
 /// </summary>
 public sealed class PushNotifications : Behaviour
 {
-    protected override void OnCreate() => ServicesSetup.ConfigurePlatforms(Runtime);
-
     protected override void OnStart() => Invoke(nameof(Initilize), 1f);
 
     public void Initilize()
@@ -21,9 +19,19 @@ public sealed class PushNotifications : Behaviour
         Prefs.SetInt("PushNotifications", 1);
         Prefs.Save();
         if (!AnalyticsService.isReady) return;
-        var messaging = MessagingService.Current;
-        messaging.TokenReceived += OnTokenReceived;
-        messaging.MessageReceived += OnMessageReceived;
+        try
+        {
+            var messaging = MessagingService.Current;
+            messaging.TokenReceived += OnTokenReceived;
+            messaging.MessageReceived += OnMessageReceived;
+        }
+        catch (Exception e)
+        {
+            // A set-up that never succeeded is tried again on a later start.
+            Runtime.Log.Warning($"Push messaging couldn't be set up ({e.GetType().Name}: {e.Message}); it is tried again next start.");
+            Prefs.DeleteKey("PushNotifications");
+            Prefs.Save();
+        }
     }
 
     public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) { }

@@ -21,6 +21,7 @@ public static class CommandLine
           --quality N               graphics quality for this run: 0 low, 1 medium, 2 high
           --offline                 report no network
           --seed N                  seed of the random source
+          --record-audio FILE.wav   write what the mixer plays during the run (headless too)
           --step-timeout S          how long a scenario's click or expect step waits for its control or value (default 2)
           --now YYYY-MM-DDTHH:MM:SS the device clock starts at this local date and time
           --check-content           load and check every content file; one line a problem, exit 1 on any
@@ -81,6 +82,7 @@ public static class CommandLine
                     break;
                 case "--offline": o.Offline = true; break;
                 case "--seed": o.Seed = IntValue(int.MinValue); break;
+                case "--record-audio": o.RecordAudio = Value(); break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--now":
                 {

@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public bool Offline { get; set; }
     public int? Seed { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>A WAV file to record the run's sound into.</summary>
+    public string? RecordAudio { get; set; }
     /// <summary>--now: the local date and time the device clock starts at.</summary>
     public DateTime? Now { get; set; }
     public bool CheckContent { get; set; }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Haulfield.Engine;
@@ -86,6 +87,8 @@ public static partial class GameContent
         return File.Exists(shipped) ? shipped : null;
     }
 
+    private static readonly JsonDocumentOptions TreeOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private static T? Read<T>(string relativePath, JsonTypeInfo<T> info, out IReadOnlyList<ContentProblem> problems) where T : class
     {
         var file = "content/" + relativePath;
@@ -111,7 +114,25 @@ public static partial class GameContent
         }
 
         T? value;
-        try { value = JsonSerializer.Deserialize(text, info); }
+        try
+        {
+            // Only a file that inherits goes through the tree, so every other file keeps its line numbers.
+            if (text.Contains('"' + ContentInheritance.BaseKey + '"', StringComparison.Ordinal))
+            {
+                var tree = JsonNode.Parse(text, null, TreeOptions);
+                if (tree != null)
+                {
+                    var inherited = ContentInheritance.Apply(tree, file);
+                    if (inherited.Count > 0)
+                    {
+                        problems = inherited;
+                        return null;
+                    }
+                }
+                value = tree.Deserialize(info);
+            }
+            else value = JsonSerializer.Deserialize(text, info);
+        }
         catch (JsonException e)
         {
             problems = new[] { new ContentProblem(file, e.Path ?? "$", Describe(e)) };

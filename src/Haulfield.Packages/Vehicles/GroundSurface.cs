@@ -8,4 +8,5 @@ public enum GroundSurface
     Grass,
     Snow,
     Mud,
+    Ice,
 }

@@ -12,7 +12,6 @@ public static class RigVisuals
 {
     private static readonly Color Chassis = new(0.16f, 0.16f, 0.18f);
     private static readonly Color Chrome = new(0.75f, 0.76f, 0.78f);
-    private static readonly Color Glass = new(0.18f, 0.26f, 0.36f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Rim = new(0.7f, 0.7f, 0.68f);
     private static readonly Color Lamp = new(1f, 0.95f, 0.7f);
@@ -33,56 +32,18 @@ public static class RigVisuals
     private static Mesh B(float x, float y, float z) => Primitives.Box(new Vector3(x, y, z));
     private static Mesh Cyl(float r, float h, int seg = 12) => Primitives.Cylinder(r, h, seg);
 
-    public static void TruckBody(SceneObject root, Color body)
+    /// <summary>The body of a tow unit from its parts: one painted mesh and one vertex-coloured mesh.</summary>
+    public static void Body(SceneObject root, IReadOnlyList<RigPart> parts, Color body)
     {
         var p = new Parts();
-        // Chassis rails, bumper, fifth wheel.
-        p.Add(B(1.1f, 0.35f, 7.6f), new Vector3(0, 0.85f, -0.1f), Chassis);
-        p.Add(B(2.45f, 0.45f, 0.3f), new Vector3(0, 0.75f, 3.75f), Chrome);
-        p.Add(Cyl(0.75f, 0.18f, 14), new Vector3(0, 1.12f, -1.9f), Black);
-        // Cab: main block, roof fairing, hood step, windscreen, side windows, grille, lamps.
-        p.Paint(B(2.5f, 2.1f, 2.3f), new Vector3(0, 2.2f, 2.45f));
-        p.Paint(B(2.4f, 0.55f, 1.9f), new Vector3(0, 3.5f, 2.3f));
-        p.Paint(B(2.5f, 0.5f, 0.4f), new Vector3(0, 1.05f, 3.55f));
-        p.Add(B(2.2f, 0.95f, 0.08f), new Vector3(0, 2.75f, 3.61f), Glass);
-        p.Add(B(0.06f, 0.8f, 1.1f), new Vector3(-1.26f, 2.75f, 2.9f), Glass);
-        p.Add(B(0.06f, 0.8f, 1.1f), new Vector3(1.26f, 2.75f, 2.9f), Glass);
-        p.Add(B(1.4f, 0.8f, 0.06f), new Vector3(0, 1.65f, 3.62f), Chrome);
-        p.Add(B(0.35f, 0.2f, 0.06f), new Vector3(-0.95f, 1.35f, 3.63f), Lamp);
-        p.Add(B(0.35f, 0.2f, 0.06f), new Vector3(0.95f, 1.35f, 3.63f), Lamp);
-        // Mirrors, fuel tanks, exhaust stacks, mudguards.
-        p.Add(B(0.08f, 0.5f, 0.2f), new Vector3(-1.45f, 2.7f, 3.3f), Black);
-        p.Add(B(0.08f, 0.5f, 0.2f), new Vector3(1.45f, 2.7f, 3.3f), Black);
-        p.Add(Cyl(0.32f, 1.3f), new Vector3(-1.0f, 0.85f, 0.55f), Chrome, new Vector3(90, 0, 0));
-        p.Add(Cyl(0.32f, 1.3f), new Vector3(1.0f, 0.85f, 0.55f), Chrome, new Vector3(90, 0, 0));
-        p.Add(Cyl(0.09f, 2.2f, 8), new Vector3(-1.1f, 3.0f, 1.2f), Chrome);
-        p.Add(Cyl(0.09f, 2.2f, 8), new Vector3(1.1f, 3.0f, 1.2f), Chrome);
-        p.Paint(B(0.5f, 0.12f, 1.0f), new Vector3(-1.05f, 1.15f, 2.4f));
-        p.Paint(B(0.5f, 0.12f, 1.0f), new Vector3(1.05f, 1.15f, 2.4f));
-        p.Add(B(2.4f, 0.1f, 3.0f), new Vector3(0, 1.15f, -1.9f), Chassis);
-        p.Add(B(0.25f, 0.15f, 0.06f), new Vector3(-1.0f, 0.95f, -3.85f), Tail);
-        p.Add(B(0.25f, 0.15f, 0.06f), new Vector3(1.0f, 0.95f, -3.85f), Tail);
-        Finish(root, p, root.Name + "_body", body);
-    }
-
-    public static void TractorBody(SceneObject root, Color body)
-    {
-        var p = new Parts();
-        p.Add(B(0.9f, 0.5f, 3.6f), new Vector3(0, 0.8f, 0.2f), Chassis);
-        // Hood with grille and lamps, cab on the rear axle with its roof and glass, mudguards.
-        p.Paint(B(1.0f, 0.95f, 2.2f), new Vector3(0, 1.35f, 1.05f));
-        p.Add(B(0.9f, 0.7f, 0.06f), new Vector3(0, 1.3f, 2.16f), Black);
-        p.Add(B(0.22f, 0.16f, 0.06f), new Vector3(-0.3f, 1.75f, 2.17f), Lamp);
-        p.Add(B(0.22f, 0.16f, 0.06f), new Vector3(0.3f, 1.75f, 2.17f), Lamp);
-        p.Add(B(1.3f, 0.3f, 1.6f), new Vector3(0, 1.2f, -0.9f), Chassis);
-        p.Add(B(1.45f, 1.3f, 1.5f), new Vector3(0, 2.1f, -0.95f), Glass);
-        p.Paint(B(1.6f, 0.12f, 1.7f), new Vector3(0, 2.8f, -0.95f));
-        foreach (var (x, z) in new[] { (-0.75f, -0.2f), (0.75f, -0.2f), (-0.75f, -1.7f), (0.75f, -1.7f) })
-            p.Paint(B(0.08f, 1.35f, 0.08f), new Vector3(x, 2.1f, z));
-        p.Paint(B(0.55f, 0.1f, 1.8f), new Vector3(-0.95f, 1.7f, -1.2f));
-        p.Paint(B(0.55f, 0.1f, 1.8f), new Vector3(0.95f, 1.7f, -1.2f));
-        p.Add(Cyl(0.07f, 1.4f, 8), new Vector3(0.35f, 2.3f, 1.6f), Black);
-        p.Add(B(0.5f, 0.15f, 0.3f), new Vector3(0, 0.7f, -2.0f), Chrome);
+        foreach (var part in parts)
+        {
+            var mesh = part.Shape == RigPartShape.Box
+                ? B(part.Size.X, part.Size.Y, part.Size.Z)
+                : Cyl(part.Size.X, part.Size.Y, part.Segments);
+            if (part.Painted) p.Paint(mesh, part.Position, part.Rotation);
+            else p.Add(mesh, part.Position, part.Colour, part.Rotation);
+        }
         Finish(root, p, root.Name + "_body", body);
     }
 

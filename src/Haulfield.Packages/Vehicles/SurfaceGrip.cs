@@ -11,6 +11,7 @@ public static class SurfaceGrip
         GroundSurface.Grass => 4.5f,
         GroundSurface.Mud => 2.6f,
         GroundSurface.Snow => 1.1f,
+        GroundSurface.Ice => 0.45f,
         _ => 6f,
     };
 
@@ -22,6 +23,7 @@ public static class SurfaceGrip
         GroundSurface.Grass => 0.75f,
         GroundSurface.Mud => 0.55f,
         GroundSurface.Snow => 0.35f,
+        GroundSurface.Ice => 0.18f,
         _ => 1f,
     };
 
@@ -33,6 +35,7 @@ public static class SurfaceGrip
         GroundSurface.Grass => 0.03f,
         GroundSurface.Mud => 0.08f,
         GroundSurface.Snow => 0.02f,
+        GroundSurface.Ice => 0.006f,
         _ => 0.01f,
     };
 }

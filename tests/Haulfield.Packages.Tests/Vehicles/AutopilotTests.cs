@@ -13,8 +13,8 @@ public class AutopilotTests
         host.Runtime.MakeCurrent();
         var course = new DriveTestCourse();
         course.BuildColliders();
-        var root = RigBuilder.Truck("Player", course.SpawnPosition, course.SpawnYaw);
-        RigBuilder.TrailerChain(root, "Tank0", 2);
+        var root = StockRigs.Truck("Player", course.SpawnPosition, course.SpawnYaw);
+        StockRigs.Trailer(root, "Tank0", 2);
         host.RunFrames(2);
         var v = root.GetComponent<VehicleController>()!;
         var pilot = new Autopilot(course.LoopPoints);
@@ -63,7 +63,7 @@ public class AutopilotTests
     {
         using var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
         host.Runtime.MakeCurrent();
-        var root = RigBuilder.Truck("T", Vector3.Zero, 0);
+        var root = StockRigs.Truck("T", Vector3.Zero, 0);
         host.RunFrames(2);
         var v = root.GetComponent<VehicleController>()!;
         var pilot = new Autopilot(new[] { new Vector3(5, 0, 5) });

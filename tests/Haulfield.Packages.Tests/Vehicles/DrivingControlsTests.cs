@@ -11,7 +11,7 @@ public class DrivingControlsTests
     {
         var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
         host.Runtime.MakeCurrent();
-        var truck = RigBuilder.Truck("Player", Vector3.Zero, 0).GetComponent<VehicleController>()!;
+        var truck = StockRigs.Truck("Player", Vector3.Zero, 0).GetComponent<VehicleController>()!;
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiRect>();
         canvas.AddComponent<Canvas>();

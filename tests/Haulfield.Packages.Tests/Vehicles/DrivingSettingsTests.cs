@@ -21,8 +21,8 @@ public class DrivingSettingsTests
         var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, RandomSeed = 1 });
         host.Runtime.MakeCurrent();
         if (bound) PlayerDrivingInput.Instance.Bindings = Bindings;
-        var root = RigBuilder.Truck("Player", Vector3.Zero, 0);
-        if (sections > 0) RigBuilder.TrailerChain(root, "Tank0", sections);
+        var root = StockRigs.Truck("Player", Vector3.Zero, 0);
+        if (sections > 0) StockRigs.Trailer(root, "Tank0", sections);
         host.RunFrames(2);
         var v = root.GetComponent<VehicleController>()!;
         Assert.Same(v, VehicleRegistry.Instance.PlayerVehicle);

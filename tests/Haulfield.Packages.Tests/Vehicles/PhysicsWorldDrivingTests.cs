@@ -29,9 +29,9 @@ public class PhysicsWorldDrivingTests
         var terrain = new SceneObject("Terrain");
         terrain.AddComponent<HeightFieldCollider>(h => h.Field = HeightField.FromFunction(81, 161, 2f, new Vector3(-80, 0, -80), (x, z) => 0.02f * (x - 80)));
         terrain.AddComponent<GroundMaterial>(g => g.map = (x, z) => z > 120 ? GroundSurface.Snow : null);
-        var truckObj = RigBuilder.Truck("Player", new Vector3(0, 0, 0), 0);
+        var truckObj = StockRigs.Truck("Player", new Vector3(0, 0, 0), 0);
         truckObj.Tag = "Player";
-        RigBuilder.TrailerChain(truckObj, "Tank0", 1);
+        StockRigs.Trailer(truckObj, "Tank0", 1);
         var script = new ScriptedInput();
         var truck = truckObj.GetComponent<VehicleController>()!;
         truck.InputSource = script;

@@ -12,8 +12,8 @@ public class RigContactTests
 
     private static (VehicleController parked, SceneObject obj) Park(bool tractor, Vector3 at, float yaw, int sections = 0)
     {
-        var obj = tractor ? RigBuilder.Tractor("Parked", at, yaw) : RigBuilder.Truck("Parked", at, yaw);
-        if (sections > 0) RigBuilder.TrailerChain(obj, "Tank0", sections, tractor ? TrailerStyle.FarmTrailer : TrailerStyle.Box);
+        var obj = tractor ? StockRigs.Tractor("Parked", at, yaw) : StockRigs.Truck("Parked", at, yaw);
+        if (sections > 0) StockRigs.Trailer(obj, "Tank0", sections, tractor ? TrailerStyle.FarmTrailer : TrailerStyle.Box);
         var v = obj.GetComponent<VehicleController>()!;
         v.registerAsPlayerVehicle = false;
         return (v, obj);

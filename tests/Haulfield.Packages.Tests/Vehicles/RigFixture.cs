@@ -13,8 +13,8 @@ internal sealed class RigFixture : IDisposable
         Host.Runtime.MakeCurrent();
         World = VehicleWorld.Editable;
         world?.Invoke(World);
-        Root = tractor ? RigBuilder.Tractor("Rig", Vector3.Zero, 0) : RigBuilder.Truck("Rig", Vector3.Zero, 0);
-        if (trailerSections > 0) RigBuilder.TrailerChain(Root, "Tank0", trailerSections, tractor ? TrailerStyle.FarmTrailer : TrailerStyle.Box);
+        Root = tractor ? StockRigs.Tractor("Rig", Vector3.Zero, 0) : StockRigs.Truck("Rig", Vector3.Zero, 0);
+        if (trailerSections > 0) StockRigs.Trailer(Root, "Tank0", trailerSections, tractor ? TrailerStyle.FarmTrailer : TrailerStyle.Box);
         Vehicle = Root.GetComponent<VehicleController>()!;
         Vehicle.InputSource = Script;
         Vehicle.StartEngine();

@@ -14,7 +14,7 @@ public class RigLooksTests
     public void A_trailer_section_draws_as_two_meshes_and_one_rolling_mesh_an_axle(TrailerStyle style)
     {
         using var f = new RigFixture();
-        RigBuilder.TrailerChain(f.Root, "Tank0", 2, style);
+        StockRigs.Trailer(f.Root, "Tank0", 2, style);
         f.Vehicle.RefreshTrailers();
         f.Vehicle.InputSource = f.Script;
         f.Script.Next = new VehicleInput { Throttle = 0.6f };

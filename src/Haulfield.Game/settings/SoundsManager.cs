@@ -1,0 +1,279 @@
+using System.Collections;
+using Haulfield.Engine;
+
+namespace Haulfield.Game.Settings;
+
+/// <summary>
+/// Owns the game's music and the levels of the mixer's groups: three music sources (menu, vehicle selection,
+/// gameplay) that cross-fade as the screens change, the interface sounds of the clip table, and the two volume
+/// settings turned into the decibels of the five exposed mixer parameters. The first manager of the run
+/// survives scene loads; a later one removes its own object.
+/// </summary>
+public sealed class SoundsManager : Behaviour
+{
+    /// <summary>Level of every group at the bottom of the volume scale: silence.</summary>
+    public const float SilentLevel = -60f;
+
+    public const string UiSfxParameter = "volume_UISFX";
+    public const string Sfx3DParameter = "volume_3dSFX";
+    public const string MotraParameter = "volume_MOTRA";
+    public const string MenuMusicParameter = "volume_MenuMusic";
+    public const string GameplayMusicParameter = "volume_GameplayMusic";
+
+    public List<AudioClipData> audioClipData = new();
+    public AudioMixer? MasterMixer;
+    public float maxVolumeUiSfxAudioMixer;
+    public float maxVolumeSfx3DAudioMixer;
+    public float maxVolumeMenuMusicAudioMixer;
+    public float maxVolumeGameplayMusicAudioMixer;
+    public float maxVolumeMotraAudioMixer;
+    public AudioSource? uiSfxAudioSource;
+    public AudioSource? menuAudioSource;
+    public AudioSource? vehicleSelectionAudioSource;
+    public AudioSource? gameplayAudioSource;
+    public float maxMenuMusicVolume = 0.5f;
+    public float menuMusicfadeOutTime = 5f;
+    public float menuMusicfadeInTime = 5f;
+    public float maxvehicleSelectionMusicVolume = 0.5f;
+    public float vehicleSelectionMusicfadeOutTime = 5f;
+    public float vehicleSelectionMusicfadeInTime = 5f;
+    public float maxGameplayMusicVolume = 0.3f;
+    public float gameplayMusicfadeOutTime = 5f;
+    public float gameplayMusicfadeInTime = 5f;
+
+    // Tunes still rendering: each lands on its source when ready, and starts if it was asked to play meanwhile.
+    private readonly List<(AudioSource source, SoundClip entry, Task<AudioClip> clip)> _pending = new();
+    private readonly HashSet<AudioSource> _startWhenReady = new();
+
+    /// <summary>The run's manager, or none before a scene has brought one.</summary>
+    public static SoundsManager? Instance
+    {
+        get
+        {
+            var m = EngineRuntime.CurrentOrNull?.GetSingleton<SoundsManager>();
+            return m.Exists() ? m : null;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance != null)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        Runtime.SetSingleton(this);
+        SceneObject.KeepAcrossLoads(Owner);
+    }
+
+    protected override void OnStart()
+    {
+        if (Instance != this) return;
+        StartRoutine(ApplyStoredVolumes());
+    }
+
+    private IEnumerator ApplyStoredVolumes()
+    {
+        yield return new WaitRealSeconds(0.1f);
+        ChangeSFXVolume(StoredSfxVolume());
+        ChangeMusicVolume(StoredMusicVolume());
+    }
+
+    protected override void OnUpdate() => LandFinishedTunes(wait: false);
+
+    // ----- Volumes -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A volume setting (−60 silent, 0 the group's top level, linear in decibels and going on above 0) as the
+    /// level of a group whose top level is <paramref name="topLevel"/> dB.
+    /// </summary>
+    public static float MixerLevel(float volume, float topLevel) => (volume + 60f) / 60f * (topLevel + 60f) - 60f;
+
+    public void ChangeSFXVolume(float volume)
+    {
+        SetLevel(UiSfxParameter, MixerLevel(volume, maxVolumeUiSfxAudioMixer));
+        SetLevel(Sfx3DParameter, MixerLevel(volume, maxVolumeSfx3DAudioMixer));
+        SetLevel(MotraParameter, MixerLevel(volume, maxVolumeMotraAudioMixer));
+    }
+
+    public void ChangeMusicVolume(float volume)
+    {
+        SetLevel(MenuMusicParameter, MixerLevel(volume, maxVolumeMenuMusicAudioMixer));
+        SetLevel(GameplayMusicParameter, MixerLevel(volume, maxVolumeGameplayMusicAudioMixer));
+    }
+
+    public void changeOnlySfxvolume(float volume) => SetLevel(Sfx3DParameter, MixerLevel(volume, maxVolumeSfx3DAudioMixer));
+
+    /// <summary>True silences the vehicles; false gives all three effect groups back their stored level.</summary>
+    public void DisableMotraSounds(bool status)
+    {
+        if (status) SetLevel(MotraParameter, SilentLevel);
+        else ChangeSFXVolume(StoredSfxVolume());
+    }
+
+    /// <summary>True silences the world's sound effects; false gives them back their stored level.</summary>
+    public void StopSfx(bool status)
+    {
+        if (status) SetLevel(Sfx3DParameter, SilentLevel);
+        else changeOnlySfxvolume(StoredSfxVolume());
+    }
+
+    private void SetLevel(string parameter, float db)
+    {
+        if (MasterMixer == null)
+        {
+            Runtime.Log.Warning($"The sound manager has no mixer; \"{parameter}\" was not set.");
+            return;
+        }
+        MasterMixer.SetFloat(parameter, float.IsFinite(db) ? db : SilentLevel);
+    }
+
+    private float StoredSfxVolume() => Stored(p => p.sfxVolume, PlayerPrefHandler.SfxVolumeKey);
+
+    private float StoredMusicVolume() => Stored(p => p.musicVolume, PlayerPrefHandler.MusicVolumeKey);
+
+    private float Stored(Func<PlayerPrefHandler, float> read, string key)
+    {
+        if (PlayerPrefHandler.Instance is { } prefs) return read(prefs);
+        // Started in a scene that brings no preference handler (a test, a developer scene): the store is the same.
+        return Runtime.Prefs.GetFloat(key, PlayerPrefHandler.DefaultVolume);
+    }
+
+    // ----- Interface sounds --------------------------------------------------------------------------
+
+    public void PlayUISFXAudioClip(SoundClip _soundClip)
+    {
+        var index = (int)_soundClip;
+        var clip = index >= 0 && index < audioClipData.Count ? audioClipData[index].audioClip : null;
+        if (clip == null)
+        {
+            Runtime.Log.Warning($"The sound manager has no clip for {_soundClip}; nothing played.");
+            return;
+        }
+        if (uiSfxAudioSource.Exists() && uiSfxAudioSource!.IsActiveAndEnabled) uiSfxAudioSource.PlayOneShot(clip);
+    }
+
+    // ----- Fades -------------------------------------------------------------------------------------
+
+    /// <summary>Raises a source's volume to <paramref name="maxVolume"/> over <paramref name="fadeInTime"/> seconds, cancelling any fade on it.</summary>
+    public void FadeInMusic(AudioSource? source, float maxVolume, float fadeInTime)
+    {
+        if (!source.Exists()) return;
+        Tweens.Kill(source!);
+        // Real time: a fade that began as the game paused still ends.
+        source!.DoFade(maxVolume, MathF.Max(0, fadeInTime)).SetEase(Ease.Linear).SetUpdate(true);
+    }
+
+    /// <summary>Lowers a source's volume to 0 over <paramref name="fadeOutTime"/> seconds, cancelling any fade on it; it goes on playing, silently.</summary>
+    public void FadeOutMusic(AudioSource? source, float fadeOutTime)
+    {
+        if (!source.Exists()) return;
+        Tweens.Kill(source!);
+        source!.DoFade(0, MathF.Max(0, fadeOutTime)).SetEase(Ease.Linear).SetUpdate(true);
+    }
+
+    // ----- Music -------------------------------------------------------------------------------------
+
+    public void PlayMainMenuMusic()
+    {
+        FadeInMusic(menuAudioSource, maxMenuMusicVolume, menuMusicfadeInTime);
+        Start(menuAudioSource);
+    }
+
+    public void StopMainMenuMusic() => FadeOutMusic(menuAudioSource, menuMusicfadeOutTime);
+
+    public void PlayManuMusicFromGameplay()
+    {
+        FadeOutMusic(gameplayAudioSource, gameplayMusicfadeOutTime);
+        PlayMainMenuMusic();
+    }
+
+    public void PlayManuMusicFromVehicleSelection()
+    {
+        FadeOutMusic(vehicleSelectionAudioSource, vehicleSelectionMusicfadeOutTime);
+        PlayMainMenuMusic();
+    }
+
+    public void PlayVehicleSelectionMusic() => FadeInMusic(vehicleSelectionAudioSource, maxvehicleSelectionMusicVolume, vehicleSelectionMusicfadeInTime);
+
+    public void StopVehicleSelectionMusic() => FadeOutMusic(vehicleSelectionAudioSource, vehicleSelectionMusicfadeOutTime);
+
+    public void PlayVehicleSelectionMusicFromMenu()
+    {
+        FadeOutMusic(menuAudioSource, menuMusicfadeOutTime);
+        PlayVehicleSelectionMusic();
+    }
+
+    public void PlayVehicleSelectionMusicFromGameplay()
+    {
+        FadeOutMusic(gameplayAudioSource, gameplayMusicfadeOutTime);
+        PlayVehicleSelectionMusic();
+    }
+
+    public void PlayGameplayMusic()
+    {
+        FadeInMusic(gameplayAudioSource, maxGameplayMusicVolume, gameplayMusicfadeInTime);
+        if (menuAudioSource.Exists())
+        {
+            menuAudioSource!.Stop();
+            _startWhenReady.Remove(menuAudioSource);
+        }
+        Start(gameplayAudioSource);
+    }
+
+    public void StopGameplayMusic() => FadeOutMusic(gameplayAudioSource, gameplayMusicfadeOutTime);
+
+    public void PlayGameplayMusicFromVehicleSelection()
+    {
+        FadeOutMusic(vehicleSelectionAudioSource, vehicleSelectionMusicfadeOutTime);
+        PlayGameplayMusic();
+    }
+
+    public void PlayGameplayMusicFromMenu()
+    {
+        FadeOutMusic(menuAudioSource, menuMusicfadeOutTime);
+        PlayGameplayMusic();
+    }
+
+    private void Start(AudioSource? source)
+    {
+        if (!source.Exists() || !source!.IsActiveAndEnabled) return;
+        if (source.Clip == null) _startWhenReady.Add(source);
+        else source.Play();
+    }
+
+    // ----- Tunes rendered at start -------------------------------------------------------------------
+
+    /// <summary>Gives <paramref name="source"/> (and the clip table's <paramref name="entry"/>) its tune once it has rendered.</summary>
+    public void AssignWhenReady(AudioSource source, SoundClip entry, Task<AudioClip> clip)
+    {
+        _pending.Add((source, entry, clip));
+        // Without a window the run is on a virtual clock: the tune is there from the first frame, every run alike.
+        LandFinishedTunes(wait: !Runtime.HasWindow);
+    }
+
+    /// <summary>True once every tune asked for has landed on its source.</summary>
+    public bool TunesReady => _pending.Count == 0;
+
+    private void LandFinishedTunes(bool wait)
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var (source, entry, task) = _pending[i];
+            if (!wait && !task.IsCompleted) continue;
+            _pending.RemoveAt(i);
+            AudioClip clip;
+            try { clip = task.GetAwaiter().GetResult(); }
+            catch (Exception e)
+            {
+                Runtime.Log.Warning($"The tune for {entry} couldn't be made, so it stays silent: {e.Message}");
+                continue;
+            }
+            while (audioClipData.Count <= (int)entry) audioClipData.Add(new AudioClipData { soundClip = (SoundClip)audioClipData.Count });
+            audioClipData[(int)entry].audioClip = clip;
+            if (!source.Exists()) continue;
+            source.Clip = clip;
+            if (_startWhenReady.Remove(source) || (source.PlayOnAwake && source.IsActiveAndEnabled && !source.IsPlaying)) source.Play();
+        }
+    }
+}

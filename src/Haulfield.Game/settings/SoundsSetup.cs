@@ -1,0 +1,86 @@
+using Haulfield.Engine;
+using Haulfield.Game.Content;
+using Haulfield.Game.Settings.Music;
+
+namespace Haulfield.Game.Settings;
+
+/// <summary>
+/// The game's sound at start: whichever scene opens the run brings the sound manager (kept across loads) with
+/// its mixer, its four sources and its clip table, and every later scene change is handed to the music binding.
+/// </summary>
+public static class SoundsSetup
+{
+    public const string ObjectName = nameof(SoundsManager);
+
+    /// <summary>Hooks the sound into scene loading; the game's set-up calls this once per run.</summary>
+    public static void Install(EngineRuntime rt) => rt.Scenes.SceneLoaded += OnSceneLoaded;
+
+    private static void OnSceneLoaded(Scene scene)
+    {
+        var rt = EngineRuntime.Current;
+        // A scene laid over the current one (an environment) is no change of screen.
+        if (rt.Scenes.ActiveScene != scene) return;
+        var manager = SoundsManager.Instance ?? Build();
+        manager.GetComponent<SceneMusic>()?.OnSceneLoaded(scene.Name);
+        ClickSounds.AddTo(scene);
+    }
+
+    /// <summary>The sound manager's object, as a scene would author it.</summary>
+    public static SoundsManager Build()
+    {
+        var rt = EngineRuntime.Current;
+        var tuning = LoadTuning(rt);
+        var mixer = GameMixer.Create();
+        var o = new SceneObject(ObjectName);
+        AudioSource Source(string name, string group, bool loop, bool playOnAwake) =>
+            new SceneObject(name, o).AddComponent<AudioSource>(s =>
+            {
+                s.Output = mixer.FindGroup(group);
+                s.Loop = loop;
+                s.PlayOnAwake = playOnAwake;
+                s.Volume = loop ? 0f : 1f;
+                s.Priority = loop ? 16 : 0;
+            });
+        var ui = Source("UiSfx", GameMixer.UiGroup, loop: false, playOnAwake: false);
+        // Interface sounds go on over the pause screen, where everything else stands still.
+        ui.IgnoreListenerPause = true;
+        var menu = Source("MenuMusic", GameMixer.MenuMusicGroup, loop: true, playOnAwake: false);
+        // The garage's tune plays from the start, silently, and is only ever faded in and out.
+        var garage = Source("VehicleSelectionMusic", GameMixer.MenuMusicGroup, loop: true, playOnAwake: true);
+        var gameplay = Source("GameplayMusic", GameMixer.GameplayMusicGroup, loop: true, playOnAwake: false);
+
+        var manager = o.AddComponent<SoundsManager>(m =>
+        {
+            m.MasterMixer = mixer;
+            m.maxVolumeUiSfxAudioMixer = tuning.maxVolumeUiSfxAudioMixer;
+            m.maxVolumeSfx3DAudioMixer = tuning.maxVolumeSfx3DAudioMixer;
+            m.maxVolumeMotraAudioMixer = tuning.maxVolumeMotraAudioMixer;
+            m.maxVolumeMenuMusicAudioMixer = tuning.maxVolumeMenuMusicAudioMixer;
+            m.maxVolumeGameplayMusicAudioMixer = tuning.maxVolumeGameplayMusicAudioMixer;
+            m.uiSfxAudioSource = ui;
+            m.menuAudioSource = menu;
+            m.vehicleSelectionAudioSource = garage;
+            m.gameplayAudioSource = gameplay;
+            foreach (var clip in Enum.GetValues<SoundClip>())
+                m.audioClipData.Add(new AudioClipData { soundClip = clip, audioClip = GameSounds.ForClipTable(clip) });
+        });
+        o.AddComponent<SceneMusic>();
+        o.AddComponent<SoundRouting>();
+        Assign(manager, menu, SoundClip.mainMenuMusic, GameMusic.Menu);
+        Assign(manager, garage, SoundClip.vehicleSelectionMusic, GameMusic.Garage);
+        Assign(manager, gameplay, SoundClip.GameplayMusic, GameMusic.Gameplay);
+        return manager;
+    }
+
+    private static void Assign(SoundsManager manager, AudioSource source, SoundClip entry, string song)
+    {
+        if (GameMusic.Request(song) is { } tune) manager.AssignWhenReady(source, entry, tune);
+    }
+
+    private static MixerTuning LoadTuning(EngineRuntime rt)
+    {
+        if (GameContent.TryLoad(MixerTuning.File, SoundJsonContext.Default.MixerTuning, out var tuning, out var problems)) return tuning!;
+        rt.Log.Warning($"The mixer's levels can't be read, so every group tops out at 0 dB: {string.Join("; ", problems)}");
+        return new MixerTuning();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Haulfield.Engine;
+using Haulfield.Game.Content;
+
+namespace Haulfield.Game.Settings.Music;
+
+/// <summary>
+/// The game's tunes, read from content/music/ and rendered on worker threads so the first screens are not
+/// held up. Rendered clips are kept for the whole process by the song they came from (a clip never changes),
+/// so a second game in the same process, or the same song asked for twice, renders nothing again.
+/// </summary>
+public static class GameMusic
+{
+    public const string Menu = "music/menu.json";
+    public const string Garage = "music/garage.json";
+    public const string Gameplay = "music/gameplay.json";
+    /// <summary>The folder of the driving levels' own loops.</summary>
+    public const string LevelFolder = "music/levels";
+
+    private static readonly Dictionary<string, Task<AudioClip>> s_rendered = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The tune of a content file, rendering it if needed; null (with a warning) when the file is missing or wrong,
+    /// so the game goes on without that music.
+    /// </summary>
+    public static Task<AudioClip>? Request(string relativePath)
+    {
+        if (!GameContent.TryLoad(relativePath, SongJsonContext.Default.SongData, out var song, out var problems))
+        {
+            EngineRuntime.Current.Log.Warning($"Music {relativePath} can't be played, so it stays silent: {string.Join("; ", problems)}");
+            return null;
+        }
+        var key = JsonSerializer.Serialize(song!, SongJsonContext.Default.SongData);
+        lock (s_rendered)
+        {
+            if (!s_rendered.TryGetValue(key, out var task))
+            {
+                task = Task.Run(() => SongRenderer.Render(song!));
+                s_rendered[key] = task;
+            }
+            return task;
+        }
+    }
+
+    /// <summary>The level loops under <see cref="LevelFolder"/>, in file order.</summary>
+    public static List<Task<AudioClip>> RequestLevelLoops()
+    {
+        var loops = new List<Task<AudioClip>>();
+        foreach (var file in GameContent.Files(LevelFolder))
+            if (Request(file) is { } t) loops.Add(t);
+        return loops;
+    }
+}
