@@ -17,7 +17,8 @@ public static class WindowGame
         rt.HasWindow = true;
         rt.Device.CanOpenBrowser = true;
         GameSetup.Configure(rt, options);
-        var startScene = GameSetup.StartScene(rt, options);
+        var autoplay = GameSetup.StartAutoplay(rt, options);
+        var startScene = autoplay?.SceneName ?? GameSetup.StartScene(rt, options);
 
         if (!OpenWindow(rt)) return 3;
         var window = new WindowParts(rt);
@@ -45,6 +46,7 @@ public static class WindowGame
             {
                 if (HostStop.CheckAndLog(rt.Log)) break;
                 if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
+                if (autoplay is { Finished: true }) break;
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)(now - last);
                 last = now;
@@ -60,7 +62,7 @@ public static class WindowGame
                     Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
                 }
                 // A scenario drives the input itself; the real mouse and keys would undo its clicks.
-                if (runner == null) window.Input.Update(rt.Input);
+                if (runner == null && autoplay == null) window.Input.Update(rt.Input);
                 HandleWindowKeys(rt, window.Input, ref fullScreen);
                 ApplyDisplayRequests(rt, fullScreen, ref vsync);
                 rt.Device.ScreenWidth = Raylib.GetScreenWidth();
@@ -101,6 +103,7 @@ public static class WindowGame
             window.Dispose();
             Raylib.CloseWindow();
         }
+        if (autoplay != null) return autoplay.ExitCode(Console.Error);
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the window was closed or the run's limit was reached");
     }
 

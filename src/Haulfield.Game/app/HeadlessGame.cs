@@ -23,13 +23,14 @@ public static class HeadlessGame
         using var host = new HeadlessHost(GameSetup.EngineOptionsFor(o, headless: true), o.Fps);
         var rt = host.Runtime;
         GameSetup.Configure(rt, o);
-        host.LoadScene(GameSetup.StartScene(rt, o));
+        var autoplay = GameSetup.StartAutoplay(rt, o);
+        host.LoadScene(autoplay?.SceneName ?? GameSetup.StartScene(rt, o));
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
         var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
         var stats = o.Timedemo != null ? new FrameTimeStats() : null;
         var frameLimit = o.Frames;
-        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null ? DefaultSeconds : null);
+        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null && autoplay == null ? DefaultSeconds : null);
         var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
         var frames = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -37,6 +38,7 @@ public static class HeadlessGame
         while (true)
         {
             if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
+            if (autoplay is { Finished: true }) break;
             if (frameLimit is { } n && frames >= n) break;
             if (rt.Time.RealTime >= end) break;
             if (rt.Device.QuitRequested || HostStop.CheckAndLog(rt.Log)) break;
@@ -55,6 +57,7 @@ public static class HeadlessGame
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             output.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
         }
+        if (autoplay != null) return autoplay.ExitCode(Console.Error);
         return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
     }
 
