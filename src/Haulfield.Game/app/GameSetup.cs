@@ -85,10 +85,14 @@ public static class GameSetup
     /// </summary>
     public static void CheckRunTargets(LaunchOptions o)
     {
-        if (o.Autoplay != null && LevelTarget.Parse("--autoplay", o.Autoplay).Mode != GameMode.farming)
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
-        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) && LevelTarget.Parse("--timedemo", t).Mode != GameMode.farming)
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+        if (o.Autoplay != null) CheckPlayable("--autoplay", LevelTarget.Parse("--autoplay", o.Autoplay));
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t)) CheckPlayable("--timedemo", LevelTarget.Parse("--timedemo", t));
+    }
+
+    private static void CheckPlayable(string option, LevelTarget target)
+    {
+        if (target.Mode != GameMode.farming && Levels.Data.LevelCatalogue.Folder(target.Mode) == null)
+            throw new CommandLineException($"{option}: {target.Mode} has no levels (offroad, city, offroadSnow or snow, and farming do)");
     }
 
     /// <summary>
@@ -102,7 +106,7 @@ public static class GameSetup
         if (text == null) return null;
         var target = LevelTarget.Parse(option, text);
         if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
-        throw new CommandLineException($"no such level: {target} (this build has no playable levels)");
+        return Levels.LevelAutoplay.Start(rt, target, option);
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>
