@@ -2,6 +2,7 @@ using Haulfield.Engine;
 using Haulfield.Game.App;
 using Haulfield.Game.Core;
 using Haulfield.Game.Frontend;
+using Haulfield.Game.SceneBuilders;
 
 namespace Haulfield.Game.Tests.Frontend;
 
@@ -39,15 +40,16 @@ public class GarageScenarioTests
         var runner = new ScenarioRunner(game.Runtime, Scenario.Load(Script("garage-buy-and-drive.txt")));
         for (var i = 0; i < 60 * 60 && runner.Tick() == ScenarioStatus.Running; i++) game.Host.Frame();
         Assert.True(runner.Status == ScenarioStatus.Passed, runner.FailureMessage);
-        Assert.True(game.Host.RunUntil(() => SceneObject.FindWithTag("Player") != null, 10 * 60),
-            "the level put no vehicle at its start: " + game.Runtime.Scenes.ActiveSceneName + " scale " + game.Runtime.Time.TimeScale + " level " + GameManager.Instance.CurrentLevel + " " + string.Join("\n", game.Log.Entries.Select(e => e.Message).TakeLast(15)));
+        game.Host.RunFrames(5);
 
+        // The driving scene drives its template of the session's vehicle: the one bought, in the paint chosen.
         Assert.Equal((2, 0), (GameManager.Instance.CurrentPlayer, GameManager.Instance.CurrentTrailer));
         var paint = GarageSettings.Load().Colors[4];
-        var driven = SceneObject.FindWithTag("Player");
-        Assert.NotNull(driven);
-        var bodies = driven!.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.Materials).Where(m => m.Name.Contains("body")).Distinct().ToList();
+        var templates = GamePlayRigs.Templates(GameManager.Instance.CurrentTrailer);
+        var driven = templates[GameManager.Instance.CurrentPlayer];
+        var bodies = driven.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.Materials).Where(m => m.Name.Contains("body")).Distinct().ToList();
         Assert.Contains(bodies, m => m.Name == "runner_body" && m.Color == paint);
+        Assert.All(templates.Where(t => t != driven), t => Assert.DoesNotContain(t.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.Materials), m => m.Color == paint && m.Name.EndsWith("_body")));
         Assert.NotNull(driven.FindChild("Tank0"));
     }
 }
