@@ -40,6 +40,8 @@ public sealed class EngineRuntime : IDisposable
         {
             Files = new DataFolder(Options.DataFolder);
             if (Options.LogToFile) Log.OpenFile(Files.Path);
+            var stale = Files.RemoveStaleTemporaries(DateTime.UtcNow);
+            if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left by interrupted writes.");
         }
         Content = new ContentFolder(Options.ContentFolder);
         Input = new InputState();

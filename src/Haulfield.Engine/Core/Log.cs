@@ -58,23 +58,56 @@ public sealed class Logger : IDisposable
     public void Exception(Exception e, Component? source)
     {
         var where = source == null ? "" : $" in '{source.Owner?.Name}' ({source.GetType().Name})";
-        Write(LogLevel.Error, $"Exception{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Write(LogLevel.Error, $"Exception{where}: {e.GetType().Name}: {e.Message}", e.StackTrace);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    /// <summary>
+    /// One line a message: line breaks and control characters in it are written escaped, so outside text (a
+    /// file name, a data key) can never forge a line of its own. A stack trace follows on indented lines.
+    /// </summary>
+    public void Write(LogLevel level, string message, string? stackTrace)
     {
         LogEntry entry;
         lock (_lock)
         {
-            entry = new LogEntry(level, message, _clock(), _frame());
+            entry = new LogEntry(level, stackTrace == null ? message : message + "\n" + stackTrace, _clock(), _frame());
             if (_entries.Count >= CaptureLimit) _entries.RemoveRange(0, CaptureLimit / 4);
             _entries.Add(entry);
-            var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+            var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {Escape(message)}";
+            if (stackTrace != null)
+                foreach (var frame in stackTrace.Split('\n'))
+                    if (frame.Trim().Length > 0) line += "\n    " + Escape(frame.Trim());
             try { _file?.WriteLine(line); }
             catch (IOException) { _file = null; }
             if (WriteToStandardError && level >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Written?.Invoke(entry);
+    }
+
+    /// <summary>The text with line breaks, tabs and other control characters written as escapes.</summary>
+    public static string Escape(string text)
+    {
+        var clean = true;
+        foreach (var c in text)
+            if (char.IsControl(c) || c is '\u2028' or '\u2029') { clean = false; break; }
+        if (clean) return text;
+        var sb = new StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (char.IsControl(c) || c is '\u2028' or '\u2029') sb.Append("\\u").Append(((int)c).ToString("x4"));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
     }
 
     /// <summary>A copy of everything logged so far.</summary>

@@ -14,7 +14,10 @@ public sealed class DataFolder
     {
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(Path);
+        _realRoot = SafeFile.RealPath(Path);
     }
+
+    private readonly string _realRoot;
 
     public string Path { get; }
 
@@ -28,21 +31,31 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, "haulfield");
     }
 
-    /// <summary>Full path of a file in the folder; throws if the name would leave the folder.</summary>
+    /// <summary>
+    /// Full path of a file in the folder; throws if the name, or a link anywhere along it (a linked
+    /// inbox/ or reports/, a dangling analytics.jsonl), would lead outside the folder.
+    /// </summary>
     public string Resolve(string name)
     {
         var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, name));
-        var root = Path.EndsWith(System.IO.Path.DirectorySeparatorChar) ? Path : Path + System.IO.Path.DirectorySeparatorChar;
-        if (!full.StartsWith(root, StringComparison.Ordinal))
+        if (!Inside(full, Path) || !Inside(SafeFile.RealPath(full), _realRoot))
             throw new ArgumentException($"'{name}' is outside the data folder.", nameof(name));
         return full;
     }
 
+    private static bool Inside(string full, string root)
+    {
+        if (full == root) return true;
+        var prefix = root.EndsWith(System.IO.Path.DirectorySeparatorChar) ? root : root + System.IO.Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal);
+    }
+
     public bool Exists(string name) => File.Exists(Resolve(name));
 
-    public string ReadAllText(string name) => File.ReadAllText(Resolve(name), Encoding.UTF8);
+    /// <summary>The text of a regular file of at most 4 MB of strict UTF-8; anything else is an IOException.</summary>
+    public string ReadAllText(string name) => SafeFile.ReadAllText(Resolve(name));
 
-    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(Resolve(name));
+    public byte[] ReadAllBytes(string name) => SafeFile.ReadAllBytes(Resolve(name));
 
     public void WriteAllText(string name, string text) => WriteAtomic(Resolve(name), Utf8NoBom.GetBytes(text));
 
@@ -64,6 +77,45 @@ public sealed class DataFolder
         while (File.Exists(Resolve(copy))) copy = $"{name}.corrupt-{now:yyyyMMdd-HHmmss}-{n++}";
         File.Copy(src, Resolve(copy));
         return copy;
+    }
+
+    /// <summary>
+    /// Removes temporary files that killed writes of this game left (".name.pid.guid.tmp") in the folder and
+    /// its subfolders, unless their writer still runs and the file is under an hour old. Returns how many.
+    /// </summary>
+    public int RemoveStaleTemporaries(DateTime nowUtc)
+    {
+        var removed = 0;
+        IEnumerable<string> candidates;
+        try { candidates = Directory.EnumerateFiles(Path, ".*.tmp", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 2, IgnoreInaccessible = true }).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (var file in candidates)
+        {
+            var parts = System.IO.Path.GetFileName(file).Split('.');
+            // "", name…, pid, guid, "tmp"
+            if (parts.Length < 5 || !int.TryParse(parts[^3], out var pid) || parts[^2].Length != 32) continue;
+            try
+            {
+                var info = new FileInfo(file);
+                if (info.LinkTarget != null) continue;
+                var young = nowUtc - info.LastWriteTimeUtc < TimeSpan.FromHours(1);
+                if (young && (pid == Environment.ProcessId || IsRunning(pid))) continue;
+                info.Delete();
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Writes a file so that readers only ever see the old or the new whole content.</summary>

@@ -72,11 +72,11 @@ public sealed class AdsSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(SafeFile.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc.RootElement.Clone();
             rt.Log.Warning($"Ad settings {path} do not hold a JSON object; using defaults.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             rt.Log.Warning($"Ad settings {path} couldn't be read ({e.Message}); using defaults.");
         }

@@ -21,9 +21,19 @@ public sealed class PushNotifications : Behaviour
         Prefs.SetInt("PushNotifications", 1);
         Prefs.Save();
         if (!AnalyticsService.isReady) return;
-        var messaging = MessagingService.Current;
-        messaging.TokenReceived += OnTokenReceived;
-        messaging.MessageReceived += OnMessageReceived;
+        try
+        {
+            var messaging = MessagingService.Current;
+            messaging.TokenReceived += OnTokenReceived;
+            messaging.MessageReceived += OnMessageReceived;
+        }
+        catch (Exception e)
+        {
+            // A set-up that never succeeded is tried again on a later start.
+            Runtime.Log.Warning($"Push messaging couldn't be set up ({e.GetType().Name}: {e.Message}); it is tried again next start.");
+            Prefs.DeleteKey("PushNotifications");
+            Prefs.Save();
+        }
     }
 
     public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) { }

@@ -37,7 +37,7 @@ public static class SaveFileSummary
                 });
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             sb.Append("; unreadable (").Append(e.Message).Append(')');
         }

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 
 namespace Haulfield.Game.App;
@@ -25,6 +26,8 @@ public static class GameSetup
     {
         var fromEnvironment = dataDir == null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("HAULFIELD_DATA_DIR"));
         var path = dataDir ?? DataFolder.DefaultPath();
+        if (string.IsNullOrWhiteSpace(path) || path.Any(char.IsControl))
+            throw new CommandLineException($"{(dataDir != null ? "--data-dir" : "HAULFIELD_DATA_DIR")} '{Engine.Logger.Escape(path)}' is not a folder name (empty, blank or with control characters)");
         var source = dataDir != null ? "--data-dir" : fromEnvironment ? "HAULFIELD_DATA_DIR" : "the default data folder";
         try
         {
@@ -47,6 +50,7 @@ public static class GameSetup
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
         InputBindings.Apply();
+        rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
@@ -59,7 +63,7 @@ public static class GameSetup
         {
             if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(t)!;
-            rt.Scenes.Register(builder);
+            rt.Scenes.Register(new ContentGuardedBuilder(builder));
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class Scenario
     {
         if (!File.Exists(path)) throw new ScenarioException($"{path}: no such scenario file");
         string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        try { text = SafeFile.ReadAllText(path, 1024 * 1024); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScenarioException($"{path}: the scenario couldn't be read: {e.Message}");
@@ -47,7 +47,7 @@ public sealed class Scenario
     public static Scenario Parse(string text, string name = "scenario")
     {
         var steps = new List<ScenarioStep>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var lineNo = i + 1;

@@ -58,7 +58,7 @@ public sealed partial class BuildSettings
             if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc.RootElement.Clone();
             log.Warning($"Build settings {path} do not hold a JSON object; ignored.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             log.Warning($"Build settings {path} couldn't be read ({e.Message}); ignored.");
         }

@@ -38,8 +38,9 @@ public static class QAV_SaveLoad
         var record = SaveData.Instance;
         var problems = new List<string>();
         try { SaveDataJson.Overwrite(record, text, problems); }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
+            // Whatever is wrong with the text, the file is kept aside and a new game starts.
             ResetUnreadable(files, path, e.Message);
             Log.Info("Game Load Successful --> " + path);
             return;

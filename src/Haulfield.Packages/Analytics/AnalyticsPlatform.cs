@@ -42,7 +42,7 @@ public sealed class AnalyticsPlatform : EngineSystem
     public bool CollectionEnabled => _collecting;
     public long EventsLogged => Interlocked.Read(ref _sequence);
     public IReadOnlyDictionary<string, string> UserProperties => _userProperties;
-    public string? SinkPath => Runtime.Files?.Resolve(SinkFileName);
+    public string? SinkPath => Runtime.Files == null ? null : ResolveSink(Runtime.Files);
 
     /// <summary>
     /// Holds the dependency check until <paramref name="gate"/> completes (for example until the player
@@ -71,7 +71,21 @@ public sealed class AnalyticsPlatform : EngineSystem
     private DependencyStatus Check(DataFolder? files)
     {
         if (files == null) return DependencyStatus.UnavailableMissing;
-        return TryOpenSink(files.Resolve(SinkFileName)) ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
+        return ResolveSink(files) is { } sink && TryOpenSink(sink) ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
+    }
+
+    private bool _warnedOutside;
+
+    /// <summary>The sink's path, or null (one warning) when a link would put it outside the data folder.</summary>
+    private string? ResolveSink(DataFolder files)
+    {
+        try { return files.Resolve(SinkFileName); }
+        catch (ArgumentException e)
+        {
+            if (!_warnedOutside) Runtime.Log.Warning($"Analytics: {SinkFileName} leads outside the data folder ({e.Message}); events are not written to it.");
+            _warnedOutside = true;
+            return null;
+        }
     }
 
     private bool TryOpenSink(string path)
@@ -155,7 +169,7 @@ public sealed class AnalyticsPlatform : EngineSystem
     {
         lock (_sinkLock)
         {
-            if (_sink == null && (Runtime.Files == null || !TryOpenSink(Runtime.Files.Resolve(SinkFileName))))
+            if (_sink == null && (Runtime.Files == null || ResolveSink(Runtime.Files) is not { } sinkPath || !TryOpenSink(sinkPath)))
             {
                 SinkProblem("the file couldn't be opened");
                 return;

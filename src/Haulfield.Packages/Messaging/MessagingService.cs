@@ -23,6 +23,7 @@ public sealed class MessagingService : EngineSystem
     private EventHandler<MessageReceivedEventArgs>? _messageReceived;
     private double _nextCheck;
     private bool _started;
+    private bool _inboxUnusable;
 
     /// <summary>The service of the current runtime.</summary>
     public static MessagingService Current => EngineRuntime.Current.GetSystem<MessagingService>();
@@ -63,7 +64,13 @@ public sealed class MessagingService : EngineSystem
         _started = true;
         Token = LoadOrCreateToken();
         _nextCheck = Runtime.Time.RealTime;
-        if (Runtime.Files != null) Directory.CreateDirectory(Runtime.Files.Resolve(InboxFolder));
+        if (Runtime.Files == null) return;
+        try { Directory.CreateDirectory(Runtime.Files.Resolve(InboxFolder)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Runtime.Log.Warning($"Messaging: the inbox can't be used ({e.Message}); messages are not picked up in this run.");
+            _inboxUnusable = true;
+        }
     }
 
     private string LoadOrCreateToken()
@@ -84,16 +91,20 @@ public sealed class MessagingService : EngineSystem
                     return t.GetString()!;
                 throw new JsonException("no valid token in it");
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 string? copy = null;
                 try { copy = files.KeepCopy(TokenFileName, Runtime.Device.Now); }
-                catch (IOException) { }
+                catch (Exception) { }
                 Runtime.Log.Warning($"Messaging: {TokenFileName} couldn't be read ({(e is JsonException j ? Describe(j) : e.Message)}); a new token is made{(copy != null ? $", the old file is kept as {copy}" : "")}.");
             }
         }
         var token = NewToken();
-        files.WriteAllText(TokenFileName, JsonSerializer.Serialize(new Dictionary<string, string> { ["token"] = token }));
+        try { files.WriteAllText(TokenFileName, JsonSerializer.Serialize(new Dictionary<string, string> { ["token"] = token })); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Runtime.Log.Warning($"Messaging: {TokenFileName} couldn't be written ({e.Message}); the token lasts for this run only.");
+        }
         return token;
     }
 
@@ -103,7 +114,7 @@ public sealed class MessagingService : EngineSystem
 
     protected override void Update()
     {
-        if (!_started || Runtime.Files == null || Runtime.Time.RealTime < _nextCheck) return;
+        if (!_started || _inboxUnusable || Runtime.Files == null || Runtime.Time.RealTime < _nextCheck) return;
         _nextCheck = Runtime.Time.RealTime + Math.Max(0.1f, CheckInterval);
         CheckInbox(Runtime.Files);
     }
@@ -113,7 +124,14 @@ public sealed class MessagingService : EngineSystem
 
     private void CheckInbox(DataFolder files)
     {
-        var inbox = files.Resolve(InboxFolder);
+        string inbox;
+        try { inbox = files.Resolve(InboxFolder); }
+        catch (ArgumentException e)
+        {
+            Runtime.Log.Warning($"Messaging: the inbox leads outside the data folder ({e.Message}); it is not read.");
+            _inboxUnusable = true;
+            return;
+        }
         if (!Directory.Exists(inbox)) return;
         FileInfo[] waiting;
         try
@@ -155,8 +173,10 @@ public sealed class MessagingService : EngineSystem
         problem = null;
         try
         {
+            if (file.LinkTarget != null) { problem = "a link, not a file"; return null; }
             if (file.Length > MaxMessageBytes) { problem = $"larger than {MaxMessageBytes} bytes"; return null; }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file.FullName), new JsonDocumentOptions { MaxDepth = 8 });
+            var text = SafeFile.ReadAllText(file.FullName, MaxMessageBytes);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return null; }
             var data = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -181,6 +201,8 @@ public sealed class MessagingService : EngineSystem
         }
         catch (JsonException e) { problem = $"not valid JSON ({Describe(e)})"; return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; return null; }
+        // Bad text inside a value (a lone surrogate) or anything else: the file is rejected, never retried.
+        catch (Exception e) { problem = $"unreadable text ({e.GetType().Name})"; return null; }
     }
 
     // The parser's message quotes the file; a message dropped in the inbox must not write lines into our log.
@@ -200,6 +222,6 @@ public sealed class MessagingService : EngineSystem
             file.MoveTo(Path.Combine(rejected, $"{Path.GetFileNameWithoutExtension(file.Name)}-{Guid.NewGuid():N}.json"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Runtime.Log.Warning($"Messaging: {name} in the inbox is not a message ({problem}); moved to {InboxFolder}/rejected.");
+        Runtime.Log.Warning($"Messaging: \"{name}\" in the inbox is not a message ({problem}); moved to {InboxFolder}/rejected.");
     }
 }

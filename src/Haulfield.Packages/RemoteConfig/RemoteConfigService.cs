@@ -15,8 +15,8 @@ public sealed class RemoteConfigService : EngineSystem
 {
     private static readonly HttpClient Http = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        // Redirects are followed by hand: only to http or https, never from https down to http, at most three.
+        AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(10),
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     })
@@ -105,7 +105,8 @@ public sealed class RemoteConfigService : EngineSystem
         }
         AppConfig = outcome.Config;
         CompletedFetches++;
-        Runtime.Log.Info($"Remote configuration fetched from {address}: {outcome.Config.Count} values.");
+        Runtime.Log.Info($"Remote configuration fetched from {Redact(address)}: {outcome.Config.Count} values.");
+        if (outcome.Note != null) Runtime.Log.Info($"Remote configuration: {outcome.Note}.");
         var response = new ConfigResponse(outcome.Config, address);
         // One failing listener must not keep the others from their values.
         foreach (var d in FetchCompleted?.GetInvocationList() ?? Array.Empty<Delegate>())
@@ -116,7 +117,16 @@ public sealed class RemoteConfigService : EngineSystem
     }
 
     private void Warn(string address, string cause) =>
-        Runtime.Log.Warning($"Remote configuration couldn't be fetched from {address}: {cause}; the stored values stay in force.");
+        Runtime.Log.Warning($"Remote configuration couldn't be fetched from {Redact(address)}: {cause}; the stored values stay in force.");
+
+    public const int MaxRedirects = 3;
+
+    /// <summary>An address as it may be logged: without a user name or password in it.</summary>
+    public static string Redact(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var u) || string.IsNullOrEmpty(u.UserInfo)) return address;
+        return new UriBuilder(u) { UserName = "", Password = "" }.Uri.ToString();
+    }
 
     private bool TryResolve(string address, out Uri? uri, out string? path, out string problem)
     {
@@ -174,16 +184,35 @@ public sealed class RemoteConfigService : EngineSystem
         cts.CancelAfter(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.Accept.ParseAdd("application/json");
-            using var response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            string? note = null;
+            var current = uri;
+            HttpResponseMessage response;
+            for (var hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, current);
+                request.Headers.Accept.ParseAdd("application/json");
+                response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                if (status is < 300 or > 399 || response.Headers.Location == null) break;
+                var next = response.Headers.Location.IsAbsoluteUri ? response.Headers.Location : new Uri(current, response.Headers.Location);
+                response.Dispose();
+                if (hop + 1 > MaxRedirects) return FetchOutcome.Fail($"more than {MaxRedirects} redirects");
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    return FetchOutcome.Fail($"a redirect to a {next.Scheme}: address is not followed");
+                if (current.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+                    return FetchOutcome.Fail("a redirect from https to http is not followed");
+                if (!string.Equals(next.Host, current.Host, StringComparison.OrdinalIgnoreCase))
+                    note = $"redirected to another host, {next.Host}";
+                current = next;
+            }
+            using var _ = response;
             if (!response.IsSuccessStatusCode)
                 return FetchOutcome.Fail($"the service answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
                 return FetchOutcome.Fail(TooLarge(maxBytes));
             await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
             var data = await ReadCappedAsync(stream, maxBytes, cts.Token).ConfigureAwait(false);
-            return data == null ? FetchOutcome.Fail(TooLarge(maxBytes)) : Parse(data, ConfigOrigin.Remote);
+            return data == null ? FetchOutcome.Fail(TooLarge(maxBytes)) : Parse(data, ConfigOrigin.Remote) with { Note = note };
         }
         catch (OperationCanceledException) when (!shutdown.IsCancellationRequested)
         {

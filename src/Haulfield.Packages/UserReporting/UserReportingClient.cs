@@ -156,7 +156,10 @@ public sealed class UserReportingClient
     {
         var root = files.Resolve(Configuration.ReportsFolder);
         if (!Directory.Exists(root)) return;
-        var reports = Directory.GetDirectories(root).OrderBy(d => Path.GetFileName(d), StringComparer.Ordinal).ToList();
+        // Only folders this client made: not links, holding a report.json.
+        var reports = Directory.GetDirectories(root)
+            .Where(d => new DirectoryInfo(d).LinkTarget == null && File.Exists(Path.Combine(d, "report.json")))
+            .OrderBy(d => Path.GetFileName(d), StringComparer.Ordinal).ToList();
         for (var i = 0; i < reports.Count - Math.Max(1, Configuration.MaximumReports); i++)
         {
             try { Directory.Delete(reports[i], recursive: true); }

@@ -18,17 +18,28 @@ public class HeadlessGameTests
         Assert.Contains(message, e.Message);
     }
 
-    [Theory]
-    [InlineData("file")]
-    [InlineData("")]
-    public void A_data_folder_that_cannot_be_made_is_a_command_line_error(string kind)
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_command_line_error()
     {
         using var data = new TempDir();
-        var dir = kind == "file" ? System.IO.Path.Combine(data.Path, "taken") : "";
-        if (kind == "file") File.WriteAllText(dir, "not a folder");
+        var dir = System.IO.Path.Combine(data.Path, "taken");
+        File.WriteAllText(dir, "not a folder");
         var o = CommandLine.Parse(new[] { "--headless", "--frames", "1", "--data-dir", dir });
         var e = Assert.Throws<CommandLineException>(() => HeadlessGame.Run(o));
         Assert.StartsWith($"--data-dir '{dir}' can't be used as the data folder: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("\t")]
+    [InlineData("save\ndir")]
+    public void A_data_folder_name_that_is_blank_or_has_control_characters_is_refused_before_anything_is_made(string dir)
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--frames", "1", "--data-dir", dir });
+        var e = Assert.Throws<CommandLineException>(() => HeadlessGame.Run(o));
+        Assert.Contains("is not a folder name", e.Message);
+        Assert.DoesNotContain("\n", e.Message);
     }
 
     [Fact]

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Game.Levels;
+
+namespace Haulfield.Game.Farming;
+
+/// <summary>The harvester: its reel turns and the standing crop it meets gives way to stubble.</summary>
+public sealed class HarvesterHandler : Behaviour
+{
+    public const int StandingCropStage = 3, CutStage = 4;
+
+    public BoxCollider? thisColider;
+    public bool isStartCollect;
+    public AudioSource? thisSource;
+    public SceneObject? rotatorObj;
+    public Axis RotationAxies;
+    public int RotarSpeed = 30;
+    public float rotateDegree;
+    public Vector3 OriginalRotate;
+    public SceneObject? otherObj;
+
+    protected override void OnStart()
+    {
+        if (rotatorObj != null) OriginalRotate = rotatorObj.Transform.LocalEulerAngles;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isStartCollect) return;
+        rotateDegree = MachineRotor.Advance(rotateDegree, Time.DeltaTime, RotarSpeed);
+        MachineRotor.Apply(rotatorObj, RotationAxies, rotateDegree, OriginalRotate);
+    }
+
+    public void StartCutting(bool condition)
+    {
+        if (thisColider != null) thisColider.Enabled = condition;
+        if (condition) thisSource?.Play();
+        else thisSource?.Stop();
+        isStartCollect = condition;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Plant")) return;
+        otherObj = other.Owner;
+        MachineRotor.SwitchStage(otherObj, StandingCropStage, CutStage);
+    }
+}
