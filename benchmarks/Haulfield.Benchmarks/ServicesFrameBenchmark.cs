@@ -1,4 +1,6 @@
 using Haulfield.Engine;
+using Haulfield.Game.App;
+using Haulfield.Game.SceneBuilders;
 using Haulfield.Game.Analytics;
 using Haulfield.Packages.Messaging;
 
@@ -20,6 +22,7 @@ public sealed class ServicesFrameBenchmark : IBenchmark
     {
         _dir = Directory.CreateTempSubdirectory("haulfield-bench-").FullName;
         _host = new HeadlessHost(new EngineOptions { DataFolder = _dir, LogToStandardError = false, LogToFile = false });
+        OutsideServices.Configure(_host.Runtime);
         _host.Runtime.Scenes.Register("Services", scene => ServicesSetup.AddTo(scene));
         _host.LoadScene("Services");
         _host.RunSeconds(3);

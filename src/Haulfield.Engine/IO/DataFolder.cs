@@ -31,15 +31,23 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, "haulfield");
     }
 
-    /// <summary>
-    /// Full path of a file in the folder; throws if the name, or a link anywhere along it (a linked
-    /// inbox/ or reports/, a dangling analytics.jsonl), would lead outside the folder.
-    /// </summary>
+    /// <summary>Full path of a file in the folder; throws if the name would leave the folder. Links are not followed.</summary>
     public string Resolve(string name)
     {
         var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, name));
-        if (!Inside(full, Path) || !Inside(SafeFile.RealPath(full), _realRoot))
-            throw new ArgumentException($"'{name}' is outside the data folder.", nameof(name));
+        if (!Inside(full, Path)) throw new ArgumentException($"'{name}' is outside the data folder.", nameof(name));
+        return full;
+    }
+
+    /// <summary>
+    /// As <see cref="Resolve"/>, for reading, writing, moving or deleting: a link anywhere along the path that
+    /// leads outside the folder (a linked inbox/ or reports/, a dangling analytics.jsonl) is refused with an
+    /// <see cref="OutsideDataFolderException"/>.
+    /// </summary>
+    public string ResolveInside(string name)
+    {
+        var full = Resolve(name);
+        if (!Inside(SafeFile.RealPath(full), _realRoot)) throw new OutsideDataFolderException(name);
         return full;
     }
 
@@ -50,20 +58,25 @@ public sealed class DataFolder
         return full.StartsWith(prefix, StringComparison.Ordinal);
     }
 
-    public bool Exists(string name) => File.Exists(Resolve(name));
+    /// <summary>True when something called so is there (a link is not followed: reading it decides what it is).</summary>
+    public bool Exists(string name)
+    {
+        var path = Resolve(name);
+        return File.Exists(path) || new FileInfo(path).LinkTarget != null;
+    }
 
     /// <summary>The text of a regular file of at most 4 MB of strict UTF-8; anything else is an IOException.</summary>
-    public string ReadAllText(string name) => SafeFile.ReadAllText(Resolve(name));
+    public string ReadAllText(string name) => SafeFile.ReadAllText(ResolveInside(name));
 
-    public byte[] ReadAllBytes(string name) => SafeFile.ReadAllBytes(Resolve(name));
+    public byte[] ReadAllBytes(string name) => SafeFile.ReadAllBytes(ResolveInside(name));
 
-    public void WriteAllText(string name, string text) => WriteAtomic(Resolve(name), Utf8NoBom.GetBytes(text));
+    public void WriteAllText(string name, string text) => WriteAtomic(ResolveInside(name), Utf8NoBom.GetBytes(text));
 
-    public void WriteAllBytes(string name, byte[] data) => WriteAtomic(Resolve(name), data);
+    public void WriteAllBytes(string name, byte[] data) => WriteAtomic(ResolveInside(name), data);
 
     public void Delete(string name)
     {
-        var p = Resolve(name);
+        var p = ResolveInside(name);
         if (File.Exists(p)) File.Delete(p);
     }
 
@@ -71,11 +84,14 @@ public sealed class DataFolder
     public string? KeepCopy(string name, DateTime now)
     {
         var src = Resolve(name);
-        if (!File.Exists(src)) return null;
+        var isLink = new FileInfo(src).LinkTarget != null;
+        if (!File.Exists(src) && !isLink) return null;
         var copy = $"{name}.corrupt-{now:yyyyMMdd-HHmmss}";
         var n = 1;
         while (File.Exists(Resolve(copy))) copy = $"{name}.corrupt-{now:yyyyMMdd-HHmmss}-{n++}";
-        File.Copy(src, Resolve(copy));
+        // A link, FIFO or device is moved aside, never read: copying /dev/zero or a FIFO would never end.
+        if (isLink || !SafeFile.IsRegularFile(src)) File.Move(src, Resolve(copy));
+        else File.Copy(src, Resolve(copy));
         return copy;
     }
 
@@ -87,7 +103,7 @@ public sealed class DataFolder
     {
         var removed = 0;
         IEnumerable<string> candidates;
-        try { candidates = Directory.EnumerateFiles(Path, ".*.tmp", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 2, IgnoreInaccessible = true }).ToList(); }
+        try { candidates = Directory.EnumerateFiles(Path, ".*.tmp", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 2, IgnoreInaccessible = true, AttributesToSkip = 0 }).ToList(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
         foreach (var file in candidates)
         {
@@ -167,3 +183,6 @@ public sealed class ContentFolder
     public string ReadAllText(string relative) => File.ReadAllText(Resolve(relative), Encoding.UTF8);
     public byte[] ReadAllBytes(string relative) => File.ReadAllBytes(Resolve(relative));
 }
+
+/// <summary>A file of the data folder whose path, through a link, leads outside it: refused like an unreadable file.</summary>
+public sealed class OutsideDataFolderException(string name) : IOException($"'{name}' leads outside the data folder (a link)");

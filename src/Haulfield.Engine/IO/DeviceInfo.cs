@@ -25,6 +25,11 @@ public sealed class DeviceInfo
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>A window size the game asks for; the window host applies it (outside full screen) and clears it.</summary>
+    public (int Width, int Height)? WindowSizeRequest { get; set; }
+    /// <summary>Size of the display the window is on (the window host sets it).</summary>
+    public int DisplayWidth { get; set; } = 1920;
+    public int DisplayHeight { get; set; } = 1080;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
     /// <summary>-1 never sleeps; otherwise seconds of inactivity before the screen dims.</summary>
     public int SleepTimeout { get; set; } = -1;

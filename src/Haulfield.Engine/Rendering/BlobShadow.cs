@@ -14,7 +14,7 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Centre of the patch in the object's own space (just above its ground contact).</summary>
     public Vector3 Offset { get; set; } = new(0, 0.06f, 0);
     /// <summary>How dark the middle is, 0..1.</summary>
-    public float Strength { get; set; } = 0.55f;
+    public float Strength { get; set; } = 0.8f;
 
     /// <summary>Where the patch's unit square is drawn in the world.</summary>
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size.X, 1, Size.Y) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;

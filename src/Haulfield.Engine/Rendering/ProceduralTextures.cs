@@ -29,9 +29,9 @@ public sealed class ProceduralTextures
     public Texture BlobShadow => _blob ??= new GeneratedTexture("BlobShadow", 64, n => Pixels(n, (u, v, _, _) =>
     {
         float dx = u * 2 - 1, dy = v * 2 - 1;
-        var r2 = MathF.Min(1, dx * dx + dy * dy);
-        var a = (1 - r2) * (1 - r2);
-        return new Color(0, 0, 0, a);
+        // A rounded rectangle (the footprint of a body), solid under it and soft only towards the rim.
+        var r = MathF.Sqrt(MathF.Sqrt(dx * dx * dx * dx + dy * dy * dy * dy));
+        return new Color(0, 0, 0, 1 - SmoothStep(0.7f, 1f, r));
     }));
 
     public static Color[] Paint(TextureKind kind, int size) => kind switch

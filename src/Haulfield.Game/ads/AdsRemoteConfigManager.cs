@@ -59,7 +59,6 @@ public sealed class AdsRemoteConfigManager : Behaviour
 
     protected override void OnCreate()
     {
-        ServicesSetup.ConfigurePlatforms(Runtime);
         if (Instance == null) Instance = this;
     }
 

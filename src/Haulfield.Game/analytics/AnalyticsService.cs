@@ -24,7 +24,6 @@ public sealed class AnalyticsService : Behaviour
 
     protected override void OnCreate()
     {
-        ServicesSetup.ConfigurePlatforms(Runtime);
         var s = S;
         if (s.Instance == null) s.Instance = this;
     }

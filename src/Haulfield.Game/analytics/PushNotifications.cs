@@ -10,8 +10,6 @@ namespace Haulfield.Game.Analytics;
 /// </summary>
 public sealed class PushNotifications : Behaviour
 {
-    protected override void OnCreate() => ServicesSetup.ConfigurePlatforms(Runtime);
-
     protected override void OnStart() => Invoke(nameof(Initilize), 1f);
 
     public void Initilize()

@@ -6,8 +6,6 @@ namespace Haulfield.Game.Analytics;
 /// <summary>Configures user reporting with its default configuration when no client exists yet.</summary>
 public sealed class UserReportingConfigureOnly : Behaviour
 {
-    protected override void OnCreate() => ServicesSetup.ConfigurePlatforms(Runtime);
-
     protected override void OnStart()
     {
         if (UserReportingService.CurrentClient == null) UserReportingService.Configure();

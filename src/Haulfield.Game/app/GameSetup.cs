@@ -1,6 +1,7 @@
 using Haulfield.Engine;
 using Haulfield.Game.Content;
 using Haulfield.Game.Core;
+using Haulfield.Game.Farming;
 
 namespace Haulfield.Game.App;
 
@@ -49,10 +50,12 @@ public static class GameSetup
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
+        OutsideServices.Configure(rt);
         InputBindings.Apply();
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Settings.SoundsSetup.Install(rt);
+        Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
@@ -82,10 +85,28 @@ public static class GameSetup
     /// </summary>
     public static void CheckRunTargets(LaunchOptions o)
     {
-        if (o.Autoplay != null)
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--autoplay", o.Autoplay)} (this build has no playable levels)");
-        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t))
-            throw new CommandLineException($"no such level: {LevelTarget.Parse("--timedemo", t)} (this build has no playable levels; --timedemo SCENE times a scene)");
+        if (o.Autoplay != null) CheckPlayable("--autoplay", LevelTarget.Parse("--autoplay", o.Autoplay));
+        if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t)) CheckPlayable("--timedemo", LevelTarget.Parse("--timedemo", t));
+    }
+
+    private static void CheckPlayable(string option, LevelTarget target)
+    {
+        if (target.Mode != GameMode.farming && Levels.Data.LevelCatalogue.Folder(target.Mode) == null)
+            throw new CommandLineException($"{option}: {target.Mode} has no levels (offroad, city, offroadSnow or snow, and farming do)");
+    }
+
+    /// <summary>
+    /// The level the autopilot plays for --autoplay or --timedemo MODE:LEVEL, set up to start; none without
+    /// one. A level that doesn't exist is a command-line error.
+    /// </summary>
+    public static AutoplayRun? StartAutoplay(EngineRuntime rt, LaunchOptions o)
+    {
+        var (option, text) = o.Autoplay != null ? ("--autoplay", o.Autoplay)
+            : o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t) ? ("--timedemo", t) : ("", null);
+        if (text == null) return null;
+        var target = LevelTarget.Parse(option, text);
+        if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
+        return Levels.LevelAutoplay.Start(rt, target, option);
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>

@@ -11,7 +11,9 @@ public sealed record LevelTarget(GameMode Mode, int Level)
     public static LevelTarget Parse(string option, string text)
     {
         var parts = text.Split(':');
-        if (parts.Length != 2 || !Enum.TryParse<GameMode>(parts[0], ignoreCase: false, out var mode) || int.TryParse(parts[0], out _))
+        var mode = GameMode.offroadSnow;
+        // "snow" is the short name of the snow mode, as its level folder is called.
+        if (parts.Length != 2 || parts[0] != "snow" && (!Enum.TryParse(parts[0], ignoreCase: false, out mode) || int.TryParse(parts[0], out _)))
             throw new CommandLineException($"{option} needs MODE:LEVEL with MODE one of {string.Join(", ", Enum.GetNames<GameMode>())}, not '{text}'");
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
             throw new CommandLineException($"{option} needs a level number of at least 1 after the mode, not '{parts[1]}'");

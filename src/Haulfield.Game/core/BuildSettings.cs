@@ -44,7 +44,7 @@ public sealed partial class BuildSettings
 
         if (rt.Files != null && rt.Files.Exists(FileName))
         {
-            var local = rt.Files.Resolve(FileName);
+            var local = Path.Combine(rt.Files.Path, FileName);
             s.Apply(Read(() => rt.Files.ReadAllText(FileName), local, rt.Log), local, rt.Log, KnownKeys(shippedRoot));
         }
         return s;

@@ -15,6 +15,7 @@ public static class LevelStripBuilder
     public static readonly Vector2 ButtonSize = new(196, 196);
     public static readonly Vector2 ViewportSize = new(1100, 250);
     public const float ArrowSize = 64;
+    public static readonly Vector2 AreaSize = new(1280, 260);
     private const float FirstButtonX = 16;
 
     public static (SceneObject Panel, SceneObject Strip) Build(SceneObject parent, ModeTileContent mode)
@@ -23,7 +24,10 @@ public static class LevelStripBuilder
         panel.AddComponent<UiRect>().Stretch();
         UiKit.Label(panel, "ModeTagline", mode.tagline, new Vector2(0.5f, 0), new Vector2(900, 40), 26, UiKit.DimInk, TextAnchor.MiddleCenter, offset: new Vector2(0, 150));
 
-        var viewport = UiKit.Panel(panel, "LevelWindow", new Vector2(0.5f, 0.5f), ViewportSize, Color.FromBytes(10, 16, 22, 150), 24, new Vector2(0, 30));
+        // The window and its arrows shrink together where the screen is narrower than 16:9.
+        var area = UiKit.Group(panel, "LevelArea", new Vector2(0.5f, 0.5f), AreaSize, new Vector2(0, 30));
+        area.AddComponent<ScaleToFit>(f => f.Reserved = new Vector2(0, 330));
+        var viewport = UiKit.Panel(area, "LevelWindow", new Vector2(0.5f, 0.5f), ViewportSize, Color.FromBytes(10, 16, 22, 150), 24);
         viewport.Owner.AddComponent<RectMask>();
         var strip = new SceneObject(mode.mode + "Buttons", viewport.Owner);
         var width = FirstButtonX * 2 + (mode.buttons - 1) * QAV_LevelSelection.StripStep + ButtonSize.X;
@@ -31,8 +35,8 @@ public static class LevelStripBuilder
         for (var k = 0; k < mode.buttons; k++) LevelButton(strip, k, mode);
 
         var scroller = panel.AddComponent<LevelStripScroller>(s => { s.strip = stripRect; s.viewport = viewport.Rect; s.contentWidth = width; });
-        MenuKit.IconButton(panel, "ScrollLeft", SpriteLibrary.Current.Arrow, new Vector2(0, 0.5f), ArrowSize, UiKit.PanelFill, () => scroller.Step(-3), new Vector2(14, 30), mirror: true);
-        MenuKit.IconButton(panel, "ScrollRight", SpriteLibrary.Current.Arrow, new Vector2(1, 0.5f), ArrowSize, UiKit.PanelFill, () => scroller.Step(3), new Vector2(-14, 30));
+        MenuKit.IconButton(area, "ScrollLeft", SpriteLibrary.Current.Arrow, new Vector2(0, 0.5f), ArrowSize, UiKit.PanelFill, () => scroller.Step(-3), new Vector2(14, 0), mirror: true);
+        MenuKit.IconButton(area, "ScrollRight", SpriteLibrary.Current.Arrow, new Vector2(1, 0.5f), ArrowSize, UiKit.PanelFill, () => scroller.Step(3), new Vector2(-14, 0));
         panel.SetActive(false);
         return (panel, strip);
     }

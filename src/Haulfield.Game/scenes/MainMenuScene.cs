@@ -40,6 +40,9 @@ public sealed class MainMenuScene : ISceneBuilder
             menu.onMenuPlayClick();
             home.SetActive(false);
             modePanel!.SetActive(true);
+            // The panel opens with the mode in play shown chosen.
+            var tile = Array.IndexOf(MenuContent.TileModes, GameManager.Instance.currentGameMode);
+            if (tile >= 0) menu.selectMode(tile);
         }
         void CloseModes()
         {

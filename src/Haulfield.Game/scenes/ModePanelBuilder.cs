@@ -14,6 +14,7 @@ public static class ModePanelBuilder
 {
     public static readonly Vector2 TileSize = new(272, 400);
     public const float TileSpacing = 300;
+    public static readonly Vector2 RowSize = new(3 * TileSpacing + 272, 400);
     public static readonly Vector2 ArtSize = new(248, 155);
     private static readonly string[] TileNames = { "CityMode", "OffroadMode", "SnowMode", "FarmingMode" };
     private static readonly string[] WatchNames = { "WatchCity", "WatchOffroad", "WatchSnow", "WatchFarming" };
@@ -32,12 +33,15 @@ public static class ModePanelBuilder
         message.Owner.SetActive(false);
         selection.messageText = message;
 
+        // The row of tiles shrinks as a whole where the window is narrower than 16:9.
+        var row = UiKit.Group(root, "Tiles", new Vector2(0.5f, 0.5f), RowSize, new Vector2(0, 12));
+        row.AddComponent<ScaleToFit>(f => f.Reserved = new Vector2(60, 340));
         var displays = new SceneObject[4];
         for (var i = 0; i < 4; i++)
         {
             var mode = content.modes[i];
             var tileIndex = i;
-            var (tile, art, watch) = Tile(root, TileNames[i], WatchNames[i], mode, new Vector2(-1.5f * TileSpacing + i * TileSpacing, 0),
+            var (tile, art, watch) = Tile(row, TileNames[i], WatchNames[i], mode, new Vector2(-1.5f * TileSpacing + i * TileSpacing, 0),
                 () => menu.selectMode(tileIndex), () => selection.WatchVideoForMode(tileIndex));
             displays[i] = tile.Owner;
             var normal = ModeTileArt.Sprite(mode, false);
@@ -78,7 +82,7 @@ public static class ModePanelBuilder
     /// <summary>One tile: the button with its picture, title, tagline, lock ("Lock", "Description") and watch control.</summary>
     private static (Button Tile, Image Art, SceneObject Watch) Tile(SceneObject parent, string name, string watchName, ModeTileContent mode, Vector2 offset, Action select, Action watch)
     {
-        var tile = MenuKit.Button(parent, name, "", new Vector2(0.5f, 0.5f), TileSize, new ButtonStyle(MenuKit.DialogFill, UiKit.Ink, 20, 22), select, offset + new Vector2(0, -10));
+        var tile = MenuKit.Button(parent, name, "", new Vector2(0.5f, 0.5f), TileSize, new ButtonStyle(MenuKit.DialogFill, UiKit.Ink, 20, 22), select, offset);
         var plate = tile.Owner.GetComponent<Image>()!;
         plate.Color = MenuKit.DialogFill;
         var artObject = new SceneObject("Art", tile.Owner);
@@ -86,6 +90,7 @@ public static class ModePanelBuilder
         var art = artObject.AddComponent<Image>(i => { i.RaycastTarget = false; i.CornerRadius = 14; });
         UiKit.Label(tile.Owner, "Title", mode.title, new Vector2(0.5f, 0), new Vector2(TileSize.X - 20, 44), 32, UiKit.Ink, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, 176));
         UiKit.Label(tile.Owner, "Tagline", mode.tagline, new Vector2(0.5f, 0), new Vector2(TileSize.X - 28, 56), 20, UiKit.DimInk, TextAnchor.UpperCenter, offset: new Vector2(0, 222));
+        UiKit.Label(tile.Owner, "LevelCount", mode.playableLevels + " levels", new Vector2(0.5f, 1), new Vector2(TileSize.X - 28, 40), 22, UiKit.Accent, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, -40));
 
         // Locked look: the picture darkened under a padlock, and why it is locked.
         var lockObject = new SceneObject("Lock", tile.Owner);

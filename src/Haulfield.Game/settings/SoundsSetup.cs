@@ -69,6 +69,8 @@ public static class SoundsSetup
         Assign(manager, menu, SoundClip.mainMenuMusic, GameMusic.Menu);
         Assign(manager, garage, SoundClip.vehicleSelectionMusic, GameMusic.Garage);
         Assign(manager, gameplay, SoundClip.GameplayMusic, GameMusic.Gameplay);
+        // The levels' own loops start rendering now, so they are ready when a level asks for them.
+        GameMusic.RequestLevelLoops();
         return manager;
     }
 

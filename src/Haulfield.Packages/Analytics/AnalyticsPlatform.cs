@@ -79,8 +79,8 @@ public sealed class AnalyticsPlatform : EngineSystem
     /// <summary>The sink's path, or null (one warning) when a link would put it outside the data folder.</summary>
     private string? ResolveSink(DataFolder files)
     {
-        try { return files.Resolve(SinkFileName); }
-        catch (ArgumentException e)
+        try { return files.ResolveInside(SinkFileName); }
+        catch (OutsideDataFolderException e)
         {
             if (!_warnedOutside) Runtime.Log.Warning($"Analytics: {SinkFileName} leads outside the data folder ({e.Message}); events are not written to it.");
             _warnedOutside = true;

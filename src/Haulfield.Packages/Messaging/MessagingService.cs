@@ -65,7 +65,7 @@ public sealed class MessagingService : EngineSystem
         Token = LoadOrCreateToken();
         _nextCheck = Runtime.Time.RealTime;
         if (Runtime.Files == null) return;
-        try { Directory.CreateDirectory(Runtime.Files.Resolve(InboxFolder)); }
+        try { Directory.CreateDirectory(Runtime.Files.ResolveInside(InboxFolder)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Runtime.Log.Warning($"Messaging: the inbox can't be used ({e.Message}); messages are not picked up in this run.");
@@ -125,8 +125,8 @@ public sealed class MessagingService : EngineSystem
     private void CheckInbox(DataFolder files)
     {
         string inbox;
-        try { inbox = files.Resolve(InboxFolder); }
-        catch (ArgumentException e)
+        try { inbox = files.ResolveInside(InboxFolder); }
+        catch (OutsideDataFolderException e)
         {
             Runtime.Log.Warning($"Messaging: the inbox leads outside the data folder ({e.Message}); it is not read.");
             _inboxUnusable = true;

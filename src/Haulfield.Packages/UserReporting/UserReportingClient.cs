@@ -37,10 +37,9 @@ public sealed class UserReportingClient
         var now = _runtime.Device.Clock.GetUtcNow();
         var id = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var folder = $"{Configuration.ReportsFolder}/{id}";
-        for (var n = 1; Directory.Exists(files.Resolve(folder)); n++) folder = $"{Configuration.ReportsFolder}/{id}-{n}";
-
         try
         {
+            for (var n = 1; Directory.Exists(files.ResolveInside(folder)); n++) folder = $"{Configuration.ReportsFolder}/{id}-{n}";
             var hasLog = CopyLog(files, folder);
             var report = new UserReport
             {
@@ -62,6 +61,7 @@ public sealed class UserReportingClient
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Also when reports/ (or a part of it) is a link leading outside the data folder.
             _runtime.Log.Warning($"User report couldn't be written to {folder}: {e.Message}");
             return null;
         }
@@ -154,7 +154,7 @@ public sealed class UserReportingClient
 
     private void Prune(DataFolder files)
     {
-        var root = files.Resolve(Configuration.ReportsFolder);
+        var root = files.ResolveInside(Configuration.ReportsFolder);
         if (!Directory.Exists(root)) return;
         // Only folders this client made: not links, holding a report.json.
         var reports = Directory.GetDirectories(root)

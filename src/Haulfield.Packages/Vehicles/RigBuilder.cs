@@ -60,6 +60,7 @@ public static class RigBuilder
                 b.Size = new Vector3(section.width, section.height, section.length);
             });
             RigVisuals.TrailerBody(s, section, spec.style, spec.semitrailer, body ?? new Color(0.85f, 0.85f, 0.82f));
+            s.AddComponent<BlobShadow>(b => { b.Size = new Vector2(section.width * 1.7f, section.length * 1.15f); b.Offset = new Vector3(0, 0.06f, section.boxCenterZ); });
         }
         controller?.RefreshTrailers();
         return chain;
@@ -81,6 +82,8 @@ public static class RigBuilder
             b.Center = new Vector3(0, t.bodyHeight / 2 + 0.35f, t.bodyCenterZ);
             b.Size = new Vector3(t.bodyWidth, t.bodyHeight, t.bodyLength);
         });
+        // Where there is no shadow map, a soft patch under the body keeps the rig on the ground.
+        root.AddComponent<BlobShadow>(b => { b.Size = new Vector2(t.bodyWidth * 1.7f, t.bodyLength * 1.3f); b.Offset = new Vector3(0, 0.06f, t.bodyCenterZ); });
         var engine = new SceneObject("EngineSound", root);
         engine.Transform.LocalPosition = new Vector3(0, 1.2f, t.frontAxleZ);
         engine.AddComponent<VehicleEngineSound>(e => e.vehicle = v);

@@ -164,6 +164,9 @@ public sealed class VehicleController : Behaviour
     internal GroundSurface SurfaceUnder { set => _surface = value; }
     internal Vector3? PendingPosition { set => _pendingPosition = value; }
     internal void MarkBlocked() => Blocked = true;
+    internal VehicleMotion Motion => _motion;
+    /// <summary>Moves the tow unit this step by <paramref name="push"/> (out of something it ran into).</summary>
+    internal void Shift(Vector3 push) => _pendingPosition = StepPosition + push;
 
     // ----- Lifecycle -------------------------------------------------------------------------------------
 
@@ -399,10 +402,21 @@ public sealed class VehicleController : Behaviour
             _pendingPosition = StepPosition + push;
             var n = new Vector2(normal.X, normal.Z);
             var into = Vector2.Dot(_motion.Velocity, n);
-            if (into < 0) _motion.Velocity -= n * into * 1.15f; // stop against it, a little bounce back
-            _motion.Velocity *= 0.9f;
-            _motion.YawRate *= 0.5f;
+            if (into < 0)
+            {
+                // A wall takes the speed into it (a little comes back) and rubs off some of the speed along it,
+                // by how hard the rig hit: a glancing scrape slides on, a square hit stops.
+                var before = _motion.Velocity;
+                var along = before - n * into;
+                var scrape = MathF.Min(along.Length(), -into * (1 + RigContacts.Restitution) * RigContacts.Friction);
+                if (along.LengthSquared() > 1e-8f) along -= Vector2.Normalize(along) * scrape;
+                _motion.Velocity = along - n * into * RigContacts.Restitution;
+                // The corner that hit swings the rig round along the wall.
+                var b = BodyBox();
+                RigContacts.Spin(this, new Vector2(b.Center.X, b.Center.Z) - n * RigContacts.Radius(b, n), (_motion.Velocity - before) * TotalMass);
+            }
         }
+        if (RigContacts.Resolve(this)) Blocked = true;
 
         var sectionsBlocked = _chain.Step(dt);
         if (sectionsBlocked)
@@ -410,7 +424,9 @@ public sealed class VehicleController : Behaviour
             // A trailer jammed (jackknife while pushing, or against a wall): the whole rig stops where it was.
             _pendingPosition = prevPos;
             _motion.Yaw = prevYaw;
-            _motion.Stop();
+            // It stays where it was, knocked back a little, as a heavy rig stopped by its trailer is.
+            _motion.Velocity *= -RigContacts.Restitution;
+            _motion.YawRate = 0;
             _chain.Restore();
             Blocked = true;
         }

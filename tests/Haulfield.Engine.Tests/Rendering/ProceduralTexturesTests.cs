@@ -72,7 +72,7 @@ public class ProceduralTexturesTests
         var n = blob.Width;
         Assert.True(px[n / 2 * n + n / 2].A > 0.95f);
         Assert.Equal(0f, px[0].A);
-        Assert.Equal(0f, px[n / 2 * n].A, 2);
+        Assert.True(px[n / 2 * n].A < 0.05f);
         Assert.All(px, p => Assert.Equal(0f, p.R));
     }
 

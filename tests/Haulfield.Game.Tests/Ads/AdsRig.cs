@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.SceneBuilders;
 using Haulfield.Game.Analytics;
 using Haulfield.Game.Core;
 using Haulfield.Game.Ads;

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.SceneBuilders;
 using Haulfield.Game.Ads;
 using Haulfield.Packages.AdNetworks;
 

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.SceneBuilders;
 using Haulfield.Game.Analytics;
 using Haulfield.Packages.Analytics;
 using Haulfield.Packages.Messaging;

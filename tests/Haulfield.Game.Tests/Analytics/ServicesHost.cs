@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Haulfield.Engine;
+using Haulfield.Game.SceneBuilders;
 using Haulfield.Game.Analytics;
+using Haulfield.Game.App;
 using Haulfield.Packages.Tests.Support;
 
 namespace Haulfield.Game.Tests.Analytics;
@@ -16,6 +18,7 @@ public static class ServicesHost
             JsonSerializer.Serialize(new Dictionary<string, string> { ["remoteConfigUrl"] = remoteConfigUrl, ["analyticsCollectorUrl"] = collectorUrl }));
         var host = TestHosts.Create(folder);
         if (offline) host.Runtime.Device.NetworkOverride = false;
+        OutsideServices.Configure(host.Runtime);
         host.Runtime.Scenes.Register(SceneName, scene => ServicesSetup.AddTo(scene));
         beforeLoad?.Invoke(host);
         host.LoadScene(SceneName);

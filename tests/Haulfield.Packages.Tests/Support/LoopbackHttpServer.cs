@@ -6,7 +6,11 @@ using System.Text;
 namespace Haulfield.Packages.Tests.Support;
 
 /// <summary>What the loopback server answers to one request.</summary>
-public sealed record LoopbackResponse(int Status, string Body = "", TimeSpan Delay = default, string ContentType = "application/json");
+public sealed record LoopbackResponse(int Status, string Body = "", TimeSpan Delay = default, string ContentType = "application/json")
+{
+    /// <summary>A Location header (for redirects).</summary>
+    public string? Location { get; init; }
+}
 
 /// <summary>One request the loopback server received.</summary>
 public sealed record LoopbackRequest(string Method, string Target, string Body);
@@ -83,7 +87,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 var response = Handler(request);
                 if (response.Delay > TimeSpan.Zero) await Task.Delay(response.Delay, _stop.Token);
                 var payload = Encoding.UTF8.GetBytes(response.Body);
-                var header = $"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\nContent-Type: {response.ContentType}\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+                var location = response.Location != null ? $"Location: {response.Location}\r\n" : "";
+                var header = $"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\nContent-Type: {response.ContentType}\r\n{location}Content-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
                 await stream.WriteAsync(payload, _stop.Token);
                 await stream.FlushAsync(_stop.Token);

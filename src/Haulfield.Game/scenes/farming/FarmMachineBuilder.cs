@@ -77,7 +77,9 @@ public static class FarmMachineBuilder
         (o, kit, parts) = Section(chain, "HayMaker", FarmMachineMeshes.HayMaker(), new Hitch(3.2f, -0.5f, -2.2f, 3.6f, 2.6f, 2.6f, -0.2f, 0.5f, 2.3f), set, TaskTypes.MakerMachine);
         set.Maker = o.AddComponent<GrassHayMakerHandler>(h =>
         {
+            // Always open: the baler itself ignores bundles until it is started.
             h.thisCollider = WorkVolume(o, new Vector3(0, 0.6f, 1.5f), new Vector3(3.0f, 1.2f, 1.8f));
+            h.thisCollider.Enabled = true;
             h.countToInstantiateObj = tuning.makerBundlesPerBale;
             h.PosToInstanstiate = Marker(o, kit, parts, "Drop");
             h.templateObj = set.BaleTemplate;

@@ -42,12 +42,27 @@ public static class GameMusic
         }
     }
 
-    /// <summary>The level loops under <see cref="LevelFolder"/>, in file order.</summary>
+    /// <summary>The level loops under <see cref="LevelFolder"/>, in file order, rendering those not yet made.</summary>
     public static List<Task<AudioClip>> RequestLevelLoops()
     {
         var loops = new List<Task<AudioClip>>();
         foreach (var file in GameContent.Files(LevelFolder))
             if (Request(file) is { } t) loops.Add(t);
         return loops;
+    }
+
+    /// <summary>
+    /// The level loops as clips, for a level's music list (they are made at start, so by a level's set-up they
+    /// are ready; one still rendering is waited for). A loop that failed is left out with a warning.
+    /// </summary>
+    public static List<AudioClip> LevelLoops()
+    {
+        var clips = new List<AudioClip>();
+        foreach (var task in RequestLevelLoops())
+        {
+            try { clips.Add(task.GetAwaiter().GetResult()); }
+            catch (Exception e) { EngineRuntime.Current.Log.Warning($"A level loop couldn't be made and is left out: {e.Message}"); }
+        }
+        return clips;
     }
 }

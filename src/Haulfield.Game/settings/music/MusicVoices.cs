@@ -125,25 +125,43 @@ internal static class MusicVoices
         }
     }
 
-    /// <summary>A plucked string (Karplus-Strong): a burst of soft noise ringing in a tuned delay line.</summary>
+    /// <summary>
+    /// A plucked string (Karplus-Strong): a burst of soft noise ringing in a delay line. The averaging filter
+    /// (of the two oldest samples) takes half a sample off the loop and an all-pass adds the fraction, so every note rings in tune.
+    /// </summary>
     public static void Pluck(float[] buf, int start, int length, float midi, float amp, RandomSource noise)
     {
-        var period = Math.Max(2, (int)MathF.Round(Rate / Hz(midi)));
+        var delay = Rate / Hz(midi) + 0.5f;
+        var period = (int)MathF.Floor(delay);
+        var frac = delay - period;
+        // Keep the all-pass's fraction away from 0, where it rings at the top of the band.
+        if (frac < 0.2f && period > 2) { period--; frac += 1f; }
+        period = Math.Max(2, period);
+        var a = (1f - frac) / (1f + frac);
         var line = new float[period];
         float lp = 0;
+        var mean = 0f;
         for (var i = 0; i < period; i++)
         {
             lp += (noise.Value * 2f - 1f - lp) * 0.5f;
             line[i] = lp;
+            mean += lp / period;
         }
+        // Without its average the burst holds no steady offset, which the string would keep for its whole ring.
+        for (var i = 0; i < period; i++) line[i] -= mean;
         var ring = Math.Min(length + (int)(0.25f * Rate), (int)(1.2f * Rate));
         var release = (int)(0.08f * Rate);
+        float x1 = 0, y1 = 0;
         var k = 0;
         for (var i = 0; i < ring; i++)
         {
-            var next = (k + 1) % period;
+            var next = k + 1 == period ? 0 : k + 1;
             var v = line[k];
-            line[k] = 0.5f * (v + line[next]) * 0.996f;
+            var averaged = 0.5f * (v + line[next]) * 0.996f;
+            var y = a * averaged + x1 - a * y1;
+            x1 = averaged;
+            y1 = y;
+            line[k] = y;
             k = next;
             var fade = i < length ? 1f : MathF.Max(0f, 1f - (i - length) / (float)release);
             if (fade <= 0) break;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Ads;
 using Haulfield.Packages.AdNetworks;
 using Haulfield.Packages.AdNetworks.AdMob;
 
-namespace Haulfield.Game.Ads;
+namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>Puts the ad manager, set up from the build's ad settings, into a scene (the game's first scene).</summary>
 public static class AdsSetup

@@ -1,15 +1,12 @@
 using Haulfield.Engine;
 using Haulfield.Game.Ads;
-using Haulfield.Packages.Analytics;
-using Haulfield.Packages.RemoteConfig;
-using Haulfield.Packages.UserReporting;
+using Haulfield.Game.Analytics;
 
-namespace Haulfield.Game.Analytics;
+namespace Haulfield.Game.SceneBuilders;
 
 /// <summary>
 /// The outside services in the first scene: one object, kept across loads, holding analytics, the remote
-/// ad switches, the push subscription and the reporting set-up. Also points the service platforms at the
-/// addresses of the settings, once per run.
+/// ad switches, the push subscription and the reporting set-up.
 /// </summary>
 public static class ServicesSetup
 {
@@ -55,16 +52,5 @@ public static class ServicesSetup
         m.LevelSelectionToCutSceneLoading = true;
         m.ModeSelectionToLevelSelection = true;
         m.CutSceneToGamePlay = true;
-    }
-
-    /// <summary>Points the platforms at the configured addresses; the first call of a run counts.</summary>
-    public static void ConfigurePlatforms(EngineRuntime rt)
-    {
-        if (rt.GetSingleton<ServiceSettings>() != null) return;
-        var settings = ServiceSettings.Load(rt);
-        rt.SetSingleton(settings);
-        rt.GetSystem<RemoteConfigService>().Address ??= settings.RemoteConfigUrl;
-        rt.GetSystem<AnalyticsPlatform>().CollectorAddress ??= settings.AnalyticsCollectorUrl;
-        rt.GetSystem<UserReportingService>().SaveSummaryProvider ??= () => SaveFileSummary.Read(rt);
     }
 }

@@ -1,0 +1,45 @@
+using Haulfield.Engine;
+using Haulfield.Game.Ads;
+
+namespace Haulfield.Game.Levels;
+
+/// <summary>
+/// The complete screen's double-reward offer: a rewarded video, and the level's coins once more when it
+/// has been watched to the end. Used at most once per result; the control hides when no video is ready.
+/// </summary>
+public sealed class DoubleRewardOffer : Behaviour
+{
+    public QAV_GameController? controller;
+    public Button? button;
+
+    private bool _used;
+    private bool _waiting;
+
+    protected override void OnUpdate()
+    {
+        if (button == null) return;
+        button.Interactable = !_used && !_waiting && QAV_AdsManager.IsVideoAvailable();
+    }
+
+    public void Offer()
+    {
+        if (_used || _waiting || controller == null || MyAdsManager.Instance is not { } ads) return;
+        _waiting = true;
+        ads.onRewardedVideoCompleteEvent += Rewarded;
+        QAV_AdsManager.ShowRewardedVideo(1, "Level Complete");
+    }
+
+    private void Rewarded()
+    {
+        if (MyAdsManager.Instance is { } ads) ads.onRewardedVideoCompleteEvent -= Rewarded;
+        _waiting = false;
+        if (_used || !controller.Exists()) return;
+        _used = true;
+        controller!.twoXReward();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MyAdsManager.Instance is { } ads) ads.onRewardedVideoCompleteEvent -= Rewarded;
+    }
+}

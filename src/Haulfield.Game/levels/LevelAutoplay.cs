@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Game.App;
+using Haulfield.Game.Core;
+using Haulfield.Game.Levels.Data;
+using Haulfield.Packages.Vehicles;
+
+namespace Haulfield.Game.Levels;
+
+/// <summary>
+/// Plays one driving level for --autoplay and --timedemo: confirms the objective, task and information
+/// screens through their buttons, drives the rig along the route the game draws, and when the result
+/// screen shows, ends the run with 0 on "Complete" or 1 on "Loose" (the reason printed).
+/// </summary>
+public sealed class LevelAutoplay : Behaviour
+{
+    /// <summary>Game seconds the autopilot may take beyond the level's limit (or in all, on an untimed level) before it gives up.</summary>
+    public const float GiveUpAfter = 900f;
+    /// <summary>Below this speed (km/h) for <see cref="StuckSeconds"/> while driving, the rig is put back on its wheels and re-routed.</summary>
+    public const float StuckSpeed = 1.5f;
+    public const float StuckSeconds = 6f;
+
+    public GameMode mode;
+    public int level;
+
+    public AutoplayRun? run;
+
+    /// <summary>Sets the session for the level and a driver that joins every driving scene loaded until the run ends.</summary>
+    public static AutoplayRun Start(EngineRuntime rt, LevelTarget target, string option)
+    {
+        var count = LevelCatalogue.Count(target.Mode);
+        if (target.Level > count)
+            throw new CommandLineException($"{option}: no such level: {target} ({target.Mode} has levels 1 to {count})");
+        var session = GameManager.Instance;
+        session.currentGameMode = target.Mode;
+        session.CurrentLevel = target.Level;
+        var run = new AutoplayRun(target, nameof(Scenes.GamePlay));
+        void Attach(Scene scene)
+        {
+            if (scene.Name != run.SceneName || run.Finished) return;
+            if (SceneObject.FindObjectOfType<LevelAutoplay>() != null) return;
+            new SceneObject("LevelAutoplay").AddComponent<LevelAutoplay>(a => { a.run = run; a.mode = target.Mode; a.level = target.Level; });
+        }
+        rt.Scenes.SceneLoaded += Attach;
+        return run;
+    }
+
+    private Autopilot? _pilot;
+    private VehicleController? _driven;
+    private Vector3 _goal;
+    private bool _idled;
+    private float _stuckFor;
+    private float _resultShownAt = -1;
+    private int _pressedFrame = -1;
+
+    protected override void OnUpdate()
+    {
+        if (run == null || run.Finished) return;
+        var c = QAV_GameController.instance;
+        if (c == null) return;
+        var e = c.Game_Elements;
+        var status = GameManager.Instance.GameStatus;
+
+        if (Showing(e.LevelCompletePanel) || Showing(e.LevelFailed))
+        {
+            if (_resultShownAt < 0) _resultShownAt = Time.RealTime;
+            // The counters roll and the save is written as the screen opens; a moment later the run ends.
+            if (Time.RealTime - _resultShownAt < 1.5f) return;
+            Finish(c, status == GameManager.StatusComplete);
+            return;
+        }
+        if (status != null || c.isRenderPath == false && !Showing(e.startObjectiveScreen) && !Showing(e.inBetweenTaskPanel) && !Showing(c.genrelInfoPanel)) { Release(); return; }
+
+        if (Showing(e.LoadingScreen)) return;
+        if (Press(e.startObjectiveScreen, "Start") || Press(e.inBetweenTaskPanel, "StartTask") || Press(c.genrelInfoPanel, "Continue")) return;
+        if (Showing(e.inBetweenTaskPanel) || c.currentTimeLineObj is { ActiveSelf: true }) { Release(); return; }
+        if (c.ElapsedTime > c.LevelTime + GiveUpAfter)
+        {
+            Finish(c, false, "the autopilot gave up");
+            return;
+        }
+        Drive(c);
+    }
+
+    private static bool Showing(SceneObject? panel) => panel.Exists() && panel!.ActiveInHierarchy;
+
+    /// <summary>Presses a screen's button the way the keyboard's Enter does, once it is showing.</summary>
+    private bool Press(SceneObject? panel, string button)
+    {
+        if (!Showing(panel) || Time.FrameCount - _pressedFrame < 10) return false;
+        var b = Helper.FindChildByName(panel, button)?.GetComponent<Button>();
+        if (b == null || !b.IsInteractable()) return false;
+        _pressedFrame = Time.FrameCount;
+        Log.Info($"Autoplay: pressed {button}");
+        b.OnSubmit();
+        return true;
+    }
+
+    private void Drive(QAV_GameController c)
+    {
+        var v = c.playerVehicle;
+        var route = c.Route;
+        if (!v.Exists() || route.Count < 2 || c.IsSwappingTrailer || c.endPoint == null) { Release(); return; }
+        var goal = c.endPoint.Transform.Position;
+        // A held rig is released by fresh input only: it must see the pedals idle for a frame first.
+        if (v!.IsKinematic && v.InputSource != null && !_idled)
+        {
+            Autopilot.Disengage(v);
+            _idled = true;
+            _pilot = null;
+            return;
+        }
+        if (!v.IsKinematic) _idled = false;
+        if (_pilot == null || _driven != v || Vector3.DistanceSquared(goal, _goal) > 4f || _pilot.Finished)
+        {
+            _pilot ??= new Autopilot(route);
+            _pilot.SetPath(route);
+            _pilot.Engage(v);
+            _driven = v;
+            _goal = goal;
+            _stuckFor = 0;
+        }
+        if (v.SpeedKmh < StuckSpeed && !v.IsKinematic) _stuckFor += Time.DeltaTime;
+        else _stuckFor = 0;
+        if (_stuckFor > StuckSeconds)
+        {
+            Log.Info("Autoplay: the rig is stuck; back on its wheels and on a fresh route");
+            v.ResetUpright();
+            _pilot.SetPath(route);
+            _stuckFor = 0;
+        }
+    }
+
+    private void Release()
+    {
+        if (_driven.Exists()) Autopilot.Disengage(_driven!);
+        _driven = null;
+    }
+
+    private void Finish(QAV_GameController c, bool complete, string? why = null)
+    {
+        Release();
+        var played = c.ElapsedTime.ToString("0.0", CultureInfo.InvariantCulture);
+        var limit = (c.CurrentLevelData is { } d ? d.minutes * 60 + d.seconds : 0).ToString(CultureInfo.InvariantCulture);
+        if (complete)
+        {
+            var line = $"Complete in {played} s of play (limit {limit} s), coins {SaveData.Instance.Coins.ToString(CultureInfo.InvariantCulture)}";
+            Log.Info($"Autoplay: {mode}:{level} {line}");
+            run!.Complete(line);
+        }
+        else
+        {
+            var line = $"Loose after {played} s of play (limit {limit} s): {why ?? c.Game_Elements.GameOverText?.Content ?? "no reason shown"}";
+            Log.Info($"Autoplay: {mode}:{level} {line}");
+            run!.Fail(line);
+        }
+    }
+}
