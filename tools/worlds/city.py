@@ -6,7 +6,7 @@ from common import road, lane, write, length, crossing
 GRID = [-600, -400, -200, 0, 200, 400, 600]
 SPAN = 650
 RING = 28
-STREET = dict(kind="street", width=12, lanes=2, pavement=3, lamps=32)
+STREET = dict(kind="street", width=12, lanes=2, pavement=3, lamps=44)
 
 roads = []
 for x in GRID:
@@ -124,7 +124,7 @@ anchors.append({"name": "city_view", "at": [-500, -403], "heading": 45})
 world = {
     "name": "city", "mode": "city",
     "look": {"ground": "grass", "fogStart": 160, "fogEnd": 520, "drawDistance": 540},
-    "terrain": {"origin": [-860, -860], "size": [1720, 1720], "cell": 4, "height": 1,
+    "terrain": {"origin": [-860, -860], "size": [1720, 1720], "cell": 8, "height": 1,
                 "noise": [{"amplitude": 2.5, "wavelength": 600, "octaves": 2, "seed": 31}],
                 "hills": [{"at": [0, 820], "radius": 220, "height": 34, "flat": 0.3},
                           {"at": [-780, 780], "radius": 160, "height": 16}],
