@@ -43,8 +43,8 @@ internal static class RendererBenchmark
         }
         var renderer = new SceneRenderer(rt.Log);
         var bareMaterial = Raylib.LoadMaterialDefault();
-        var engineStats = new FrameStats();
-        var bareStats = new FrameStats();
+        var engineStats = new FrameStatistics();
+        var bareStats = new FrameStatistics();
         var world = RenderWorld.Of(rt);
         var cam = Camera.Main!;
         var sky = SkyDome.Build(RenderSettings.Current.Palette);
@@ -137,5 +137,5 @@ internal static class RendererBenchmark
     }
 
     /// <summary>The mean over a side's frames (draw calls, triangles), so both sides compare over the same path.</summary>
-    private static long PerFrame(long total, FrameStats frames) => frames.Count == 0 ? 0 : total / frames.Count;
+    private static long PerFrame(long total, FrameStatistics frames) => frames.Count == 0 ? 0 : total / frames.Count;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haulfield.Engine;
 
 namespace Haulfield.Game.App;
@@ -28,37 +27,7 @@ public static class HeadlessGame
         if (o.Screenshot != null) rt.Log.Warning("--screenshot needs a window; ignored with --headless");
 
         var runner = scenario != null ? new ScenarioRunner(rt, scenario, o.StepTimeout) : null;
-        var stats = o.Timedemo != null ? new FrameTimeStats() : null;
-        var frameLimit = o.Frames;
-        double? secondsLimit = o.Seconds ?? (o.Frames == null && runner == null && autoplay == null ? DefaultSeconds : null);
-        var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
-        var frames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-
-        while (true)
-        {
-            if (runner != null && runner.Tick() != ScenarioStatus.Running) break;
-            if (autoplay is { Finished: true }) break;
-            if (frameLimit is { } n && frames >= n) break;
-            if (rt.Time.RealTime >= end) break;
-            if (rt.Device.QuitRequested || HostStop.CheckAndLog(rt.Log)) break;
-            var t0 = Stopwatch.GetTimestamp();
-            host.Frame();
-            stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frames++;
-        }
-
-        // What is still in flight (a fetch, a post) finishes and is delivered before the run ends.
-        if (!HostStop.Requested && !host.FinishOutsideWork(TimeSpan.FromSeconds(8)))
-            rt.Log.Warning("The run ended with outside work still in flight after 8 s of waiting.");
-
-        if (stats != null)
-        {
-            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            output.WriteLine(stats.ToJsonLine(o.Timedemo!, "headless"));
-        }
-        if (autoplay != null) return autoplay.ExitCode(Console.Error);
-        return runner == null ? 0 : GameSetup.ScenarioExitCode(runner, rt.Device.QuitRequested ? "the game quit" : "the run's frame or time limit was reached");
+        return new HeadlessLoop(host, o, runner, autoplay).Run(output);
     }
 
     /// <summary>`--check-content`: every content file loaded and checked, without starting the game.</summary>

@@ -59,7 +59,16 @@ public sealed partial class FarmingGameController : Behaviour, ILevelController
 
     // ----- Run-time state --------------------------------------------------------------------------------
 
-    public static FarmingGameController? instance;
+    /// <summary>The live controller of this run's farming scene; machines and triggers reach it here.</summary>
+    public static FarmingGameController? instance
+    {
+        get
+        {
+            var c = EngineRuntime.CurrentOrNull?.GetSingleton<FarmingGameController>();
+            return c.Exists() ? c : null;
+        }
+        private set => EngineRuntime.Current.SetSingleton(value);
+    }
     public Rigidbody? PlayerRb;
     public VehicleController? playerVehicle;
     public bool TimerPaused { get; set; }
@@ -191,7 +200,8 @@ public sealed partial class FarmingGameController : Behaviour, ILevelController
         CancelInvoke(nameof(GameTimer));
         if (PlayerRb != null) PlayerRb.IsKinematic = true;
         var game = GameManager.Instance;
-        if (game.GameStatus == GameManager.StatusComplete) return;
+        // A level ends once: a patch worked after the time ran out does not turn the loss into a win.
+        if (game.GameStatus is GameManager.StatusComplete or GameManager.StatusLoose) return;
         game.GameStatus = GameManager.StatusComplete;
         onFinishPointReached(false);
         var name = "farming_lvl_completed_" + (currentLevel + 1);
@@ -260,7 +270,8 @@ public sealed partial class FarmingGameController : Behaviour, ILevelController
     {
         if (PlayerRb != null) PlayerRb.IsKinematic = true;
         var game = GameManager.Instance;
-        if (game.GameStatus == GameManager.StatusLoose) return;
+        // Nor does a late failure undo a completion that has already been paid.
+        if (game.GameStatus is GameManager.StatusLoose or GameManager.StatusComplete) return;
         game.GameStatus = GameManager.StatusLoose;
         CancelInvoke(nameof(GameTimer));
         Hud?.SetActive(false);

@@ -25,7 +25,6 @@ public sealed class LevelSelectionScene : ISceneBuilder
 
         var canvas = UiKit.Canvas("LevelSelectionCanvas");
         canvas.GetComponent<Canvas>()!.KeyboardNavigation = true;
-        UiKit.Panel(canvas, "Shade", new Vector2(0.5f, 0.5f), new Vector2(1280, 720), Color.FromBytes(8, 12, 18, 70)).Rect.Stretch();
 
         var controller = new SceneObject("LevelSelection");
         var screen = controller.AddComponent<QAV_LevelSelection>(s =>

@@ -25,7 +25,9 @@ public static class GamePlayHud
 
         var timer = UiKit.Panel(hud, "Timer", new Vector2(0.5f, 0), new Vector2(190, 64), Plate, 18, new Vector2(0, 14));
         timer.Rect.Pivot = new Vector2(0.5f, 0);
-        UiKit.Label(timer.Owner, "TimerIcon", "⏱", new Vector2(0, 0.5f), new Vector2(40, 40), 28, UiKit.Accent, offset: new Vector2(14, 0)).Rect.Pivot = new Vector2(0, 0.5f);
+        UiKit.Disc(timer.Owner, "TimerIcon", 32, 32, 30, UiKit.Accent);
+        UiKit.Box(timer.Owner, "TimerHand", 31, 20, 3, 13, Color.FromBytes(38, 30, 18));
+        UiKit.Box(timer.Owner, "TimerHand2", 31, 31, 9, 3, Color.FromBytes(38, 30, 18));
         var clock = UiKit.Label(timer.Owner, "Timer_txt", "00:00", new Vector2(0.5f, 0.5f), new Vector2(120, 56), 40, UiKit.Ink, bold: true, offset: new Vector2(16, 0));
         clock.Rect.Pivot = new Vector2(0.5f, 0.5f);
         e.Timer = timer.Owner;

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Game.Core;
+using Haulfield.Game.Levels;
+
+namespace Haulfield.Game.Tests.Levels;
+
+/// <summary>What the rig sets off driving through the level: the finish, a task, a trailer swap, and timeline messages.</summary>
+public sealed class LevelTriggerTests
+{
+    private const string WithTask = """
+        { "world": "leveltest", "objective": "Load at the crane.", "minutes": 5, "coins": 100, "spawn": "a", "finish": "b", "routeStars": 0,
+          "tasks": [ { "at": "task", "objective": "Stop under the crane.", "cutScene": "crane" } ] }
+        """;
+
+    private const string WithSwap = """
+        { "world": "leveltest", "objective": "Pick up the second trailer.", "minutes": 5, "coins": 100, "spawn": "a", "finish": "b", "routeStars": 0,
+          "trailerParts": 1, "swaps": [ { "at": "swap", "respawn": "swap", "tankCount": 1 } ] }
+        """;
+
+    [Fact]
+    public void Driving_into_the_finish_twice_completes_the_level_once()
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2, save: s => s.Coins = 0);
+        rig.Start();
+        rig.MoveRigTo(rig.Anchor("b"));
+        Assert.Equal(GameManager.StatusComplete, GameManager.Instance.GameStatus);
+        rig.Controller.playerVehicle!.Restart();
+        rig.MoveRigTo(rig.Anchor("a"));
+        rig.MoveRigTo(rig.Anchor("b"));
+        rig.Host.RunSeconds(5);
+        Assert.Equal(100, SaveData.Instance.Coins);
+        var completions = File.ReadAllLines(Path.Combine(rig.Game.DataDir, "analytics.jsonl")).Count(l => l.Contains("\"offroad_level_complete_2\""));
+        Assert.Equal(1, completions);
+        Assert.True(rig.Screens.LevelCompletePanel!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_task_trigger_starts_its_cut_scene_once_and_play_resumes_after_it()
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2, WithTask);
+        rig.Start();
+        rig.MoveRigTo(rig.Anchor("task"));
+        Assert.True(rig.Screens.inBetweenTaskPanel!.ActiveInHierarchy, "the task prompt shows");
+        Assert.Equal("Stop under the crane.", rig.Screens.textOnPanel!.Content);
+        Assert.False(rig.Screens.hud!.ActiveInHierarchy);
+
+        rig.Screens.buttonOnPanel!.OnSubmit();
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Controller.currentTimeLineObj!.ActiveInHierarchy, "the cut scene plays");
+        Assert.False(rig.Controller.vehicleCam!.Enabled);
+        rig.Host.RunSeconds(6);
+        Assert.False(rig.Controller.currentTimeLineObj.ActiveInHierarchy);
+        Assert.True(rig.Screens.hud.ActiveInHierarchy);
+        Assert.True(rig.Controller.vehicleCam.Enabled);
+        Assert.True(rig.Game.Log.Contains("Call complete"));
+
+        rig.MoveRigTo(rig.Anchor("a"));
+        rig.MoveRigTo(rig.Anchor("task"));
+        Assert.False(rig.Screens.inBetweenTaskPanel.ActiveInHierarchy, "a task plays once");
+    }
+
+    [Fact]
+    public void A_swap_point_replaces_the_rig_at_its_respawn_with_one_more_trailer_part()
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2, WithSwap);
+        rig.Start();
+        var first = rig.Controller.player;
+        Assert.Single(rig.Controller.playerVehicle!.ActiveTrailerSections);
+        rig.MoveRigTo(rig.Anchor("swap"));
+        Assert.True(rig.Controller.genrelInfoPanel!.ActiveInHierarchy);
+        rig.Host.RunSeconds(1.5);
+        Assert.NotSame(first, rig.Controller.player);
+        Assert.True(first!.IsDestroyed);
+        Assert.Equal(2, rig.Controller.playerVehicle!.ActiveTrailerSections.Count);
+        rig.Host.RunSeconds(3);
+        Assert.Equal(2, rig.Controller.playerVehicle!.ActiveTrailerSections.Count);
+        Assert.Null(GameManager.Instance.GameStatus);
+    }
+
+    [Fact]
+    public void A_message_marker_on_the_controller_adds_the_coins_it_carries()
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2);
+        rig.Start();
+        var cut = new SceneObject("CoinTimeline");
+        var timeline = cut.AddComponent<Timeline>(t => t.PlayOnAwake = true);
+        var track = timeline.AddTrack(new MarkerTrack { Target = rig.Controller.Owner });
+        track.AddMarker(new Message { Time = 0.2f, method = nameof(QAV_GameController.OnCoinPicked), parameterType = ParameterType.Int, Int = 5 });
+        rig.Host.RunSeconds(3);
+        Assert.Equal(5, rig.Controller.collectedCoins);
+        Assert.Equal("5", rig.Screens.coinsText!.textUi!.Content);
+        Assert.Equal(0, SaveData.Instance.Coins);
+    }
+
+    [Theory]
+    [InlineData("TurnRightTrigger", true)]
+    [InlineData("SomethingElse", false)]
+    public void A_turn_prompt_speaks_by_the_name_of_its_trigger(string name, bool speaks)
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2);
+        rig.Start();
+        var prompt = new SceneObject(name);
+        prompt.Transform.Position = new Vector3(0, 0, 60);
+        prompt.AddComponent<PlayerDetection>();
+        prompt.AddComponent<BoxCollider>(b => { b.Size = new Vector3(10, 20, 10); b.IsTrigger = true; });
+        var fx = rig.Controller.SFX_Elements.allFxSource!;
+        rig.Host.RunSeconds(2); // the level's spoken start is over
+        Assert.False(fx.IsPlaying);
+        rig.MoveRigTo(new Vector3(0, 0, 60));
+        Assert.Equal(speaks, fx.IsPlaying);
+    }
+}
