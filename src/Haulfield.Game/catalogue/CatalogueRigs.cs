@@ -1,13 +1,16 @@
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Content;
+using Haulfield.Game.Core;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Catalogue;
 
 /// <summary>
 /// Makes the catalogue's rigs: vehicle i of content/vehicles.json with the trailers asked for, trailer j
-/// of content/trailers.json being a child named "Tank" + j holding its sections in towing order.
+/// of content/trailers.json being a child named "Tank" + j holding its sections in towing order. Built
+/// without a colour of its own, a rig is drawn with the run's shared body materials, which carry the
+/// colour chosen in the garage.
 /// </summary>
 public static class CatalogueRigs
 {
@@ -42,6 +45,7 @@ public static class CatalogueRigs
             throw new ArgumentOutOfRangeException(nameof(vehicleIndex), vehicleIndex, $"the catalogue has {catalogue.vehicles.Count} vehicles");
         var entry = catalogue.vehicles[vehicleIndex];
         var rig = RigBuilder.Build(entry.ToRigSpec(catalogue.colours), name, position, yaw, parent, body);
+        if (body == null) SharePaint(rig, BodyMaterials.Vehicle(vehicleIndex, entry.name, entry.bodyColour));
         if (trailers != null)
             foreach (var j in trailers) AddTrailer(rig, j);
         return rig;
@@ -55,6 +59,26 @@ public static class CatalogueRigs
             throw new ArgumentOutOfRangeException(nameof(trailerIndex), trailerIndex, $"the catalogue has {catalogue.trailers.Count} trailers");
         var t = catalogue.trailers[trailerIndex];
         var sections = t.sections.Select(s => catalogue.Section(s).ToSpec(t.Style)).ToList();
-        return RigBuilder.TrailerChain(rig, TrailerObjectName(trailerIndex), sections, body ?? t.bodyColour);
+        var chain = RigBuilder.TrailerChain(rig, TrailerObjectName(trailerIndex), sections, body ?? t.bodyColour);
+        if (t.load.Count > 0)
+        {
+            var load = t.load.Select(p => p.ToRigPart(catalogue.colours)).ToList();
+            foreach (var section in chain.Transform.Children) RigVisuals.Body(section.Owner, load, body ?? t.bodyColour);
+        }
+        if (body == null) SharePaint(chain, BodyMaterials.Trailer(trailerIndex, t.name, t.bodyColour));
+        return chain;
+    }
+
+    /// <summary>Every body material of the object's own renderers (not those of its trailer chains) becomes <paramref name="shared"/>.</summary>
+    public static void SharePaint(SceneObject owner, Material shared)
+    {
+        foreach (var child in owner.Transform.Children)
+            if (!child.Owner.Name.StartsWith("Tank", StringComparison.Ordinal)) SharePaint(child.Owner, shared);
+        foreach (var r in owner.GetComponents<MeshRenderer>())
+        {
+            var materials = r.Materials;
+            for (var i = 0; i < materials.Length; i++)
+                if (materials[i].Name.Contains("body", StringComparison.OrdinalIgnoreCase)) materials[i] = shared;
+        }
     }
 }

@@ -6,6 +6,8 @@ namespace Haulfield.Game.Catalogue;
 public sealed class GarageStats : IContentChecked
 {
     public float speed, power, grip, brakes;
+    /// <summary>How readily it turns and holds a line (the garage's handling bar).</summary>
+    public float handling = 0.5f;
 
     public void Check(ContentCheck check)
     {
@@ -13,5 +15,6 @@ public sealed class GarageStats : IContentChecked
         check.Range(power, 0, 1, "power");
         check.Range(grip, 0, 1, "grip");
         check.Range(brakes, 0, 1, "brakes");
+        check.Range(handling, 0, 1, "handling");
     }
 }

@@ -1,3 +1,4 @@
+using Haulfield.Engine;
 using Haulfield.Game.Content;
 
 namespace Haulfield.Game.Catalogue;
@@ -7,6 +8,8 @@ public sealed class TrailerCatalogue : IContentChecked
 {
     public const string File = "trailers.json";
 
+    /// <summary>Named colours the load parts use ("body" is the paint and is not listed).</summary>
+    public Dictionary<string, Color> colours = new();
     public List<TrailerSectionData> sections = new();
     public List<TrailerEntry> trailers = new();
 
@@ -26,7 +29,7 @@ public sealed class TrailerCatalogue : IContentChecked
         for (var i = 0; i < trailers.Count; i++)
         {
             var at = check.At("trailers", i);
-            trailers[i].Check(at, sectionNames);
+            trailers[i].Check(at, sectionNames, colours.Keys.ToList());
             if (trailers[i].name.Length > 0 && !seen.Add(trailers[i].name)) at.Error("name", $"another trailer is already called '{trailers[i].name}'");
         }
     }

@@ -11,10 +11,12 @@ public sealed class VehicleEntry
     public string name = "";
     /// <summary>The name the garage shows.</summary>
     public string title = "";
+    /// <summary>The garage's line about it.</summary>
+    public string info = "";
     /// <summary>"truck" or "tractor".</summary>
     public string kind = "truck";
     public int price;
-    /// <summary>Highest unlocked level the player needs before the garage sells it (0: from the start).</summary>
+    /// <summary>City level that unlocks it instead of a purchase (0: it is bought for its price, or free at 0).</summary>
     public int levelRequirement;
     public GarageStats stats = new();
     public Color bodyColour = new(0.78f, 0.16f, 0.12f);

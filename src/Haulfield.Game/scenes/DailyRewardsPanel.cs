@@ -24,10 +24,18 @@ public static class DailyRewardsPanel
     private static readonly Color CardDue = Color.FromBytes(62, 150, 84);
     private static readonly Color CardClaimed = Color.FromBytes(34, 42, 50);
 
-    /// <summary>Builds the calendar under <paramref name="parent"/> (a menu's canvas) and returns its component.</summary>
+    /// <summary>Above the menu's own canvas, so its wallet and buttons never lie over the open calendar.</summary>
+    public const int SortOrder = 20;
+
+    /// <summary>
+    /// Builds the calendar for a menu: the opener under <paramref name="parent"/> (the menu's canvas or a
+    /// container of it) and the panels on a canvas of their own above it. Returns the calendar's component.
+    /// </summary>
     public static QAV_DailyRewards Build(SceneObject parent, bool withOpener = true)
     {
-        var root = new SceneObject("DailyRewards", parent);
+        var canvas = UiKit.Canvas("DailyRewardsCanvas", SortOrder);
+        canvas.GetComponent<Canvas>()!.KeyboardNavigation = true;
+        var root = new SceneObject("DailyRewards", canvas);
         root.AddComponent<UiRect>().Stretch();
 
         var panel = BuildCalendar(root, out var cards, out var claim);
@@ -36,9 +44,8 @@ public static class DailyRewardsPanel
         Button? opener = null;
         if (withOpener)
         {
-            opener = UiKit.Button(root, "DailyRewardsOpen", "Daily Reward", new Vector2(0, 1), OpenerSize, ButtonStyle.Secondary, offset: OpenerOffset);
+            opener = UiKit.Button(parent, "DailyRewardsOpen", "Daily Reward", new Vector2(0, 1), OpenerSize, ButtonStyle.Secondary, offset: OpenerOffset);
             opener.Rect.Pivot = new Vector2(0, 1);
-            opener.Owner.Transform.SetSiblingIndex(0); // under the panel, so the open calendar covers it
         }
 
         var items = new List<QAV_RewardItem>();

@@ -3,11 +3,14 @@ using Haulfield.Engine;
 namespace Haulfield.Game.Settings;
 
 /// <summary>
-/// The settings screen's overlay: keeps its canvas whole in any window (scaled by the tighter side), switches
+/// The settings screen's overlay: keeps its panel whole and as large as the window allows, switches
 /// tabs with the pad's shoulder buttons or Page Up and Page Down, and closes on Escape, B or its Close button.
 /// </summary>
 public sealed class SettingsOverlay : Behaviour
 {
+    /// <summary>Room the panel needs, in reference pixels, with a margin and the space kept for a banner.</summary>
+    public static readonly System.Numerics.Vector2 Room = new(1160, 700);
+
     public Canvas? canvas;
     public Toggle[] tabs = Array.Empty<Toggle>();
     public Action? onClosed;
@@ -18,7 +21,8 @@ public sealed class SettingsOverlay : Behaviour
         if (canvas != null)
         {
             var d = Runtime.Device;
-            canvas.MatchWidthOrHeight = d.ScreenWidth * 720f >= d.ScreenHeight * 1280f ? 1 : 0;
+            canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+            canvas.ScaleFactor = MathF.Max(0.1f, MathF.Min(d.ScreenWidth / Room.X, d.ScreenHeight / Room.Y));
         }
         var input = Runtime.Input;
         var step = (input.GetButtonDown(GamepadButton.RightShoulder) || input.GetKeyDown(Key.PageDown) ? 1 : 0)

@@ -17,9 +17,11 @@ public static class SettingsScreen
     /// <summary>Above every screen and dialog, below the fade overlay.</summary>
     public const int SortOrder = 900;
 
-    private static readonly Vector2 PanelSize = new(1120, 660);
-    private const float PageTop = 156, PageHeight = 410, Margin = 40;
-    private const float TabWidth = (1120 - 2 * Margin - 30) / 4;
+    private static readonly Vector2 PanelSize = new(1120, 600);
+    /// <summary>A little below the middle, clear of a banner along the top.</summary>
+    private static readonly Vector2 PanelOffset = new(0, 36);
+    private const float PageTop = 104, PageHeight = 410, Margin = 40, ButtonsTop = 528, TabsLeft = 260;
+    private const float TabWidth = (1120 - Margin - TabsLeft - 30) / 4;
     private const float LeftWidth = 500, RightX = 540, RightWidth = 500;
 
     /// <summary>The open screen's handler, or null.</summary>
@@ -43,15 +45,15 @@ public static class SettingsScreen
         var shade = UiKit.Panel(canvasObject, "Shade", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.55f));
         shade.Rect.Stretch();
         shade.RaycastTarget = true;
-        var panel = UiKit.Panel(canvasObject, "Panel", new Vector2(0.5f, 0.5f), PanelSize, UiKit.PanelFill, 24);
+        var panel = UiKit.Panel(canvasObject, "Panel", new Vector2(0.5f, 0.5f), PanelSize, UiKit.PanelFill.WithAlpha(1f), 24, PanelOffset);
         panel.RaycastTarget = true;
         var p = panel.Owner;
         var back = p.AddComponent<BackAction>();
 
-        var title = UiKit.Label(p, "Title", "Settings", Vector2.Zero, new Vector2(400, 52), 38, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, offset: new Vector2(Margin, 22));
+        var title = UiKit.Label(p, "Title", "Settings", Vector2.Zero, new Vector2(TabsLeft - Margin - 10, 52), 36, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, offset: new Vector2(Margin, 24));
         title.Rect.Pivot = Vector2.Zero;
         var tabs = Tabs(p);
-        UiKit.Box(p, "TabLine", Margin, 144, PanelSize.X - 2 * Margin, 3, UiKit.Accent.WithAlpha(0.6f), 1.5f);
+        UiKit.Box(p, "TabLine", Margin, 90, PanelSize.X - 2 * Margin, 3, UiKit.Accent.WithAlpha(0.6f), 1.5f);
 
         var general = Page(p, "GeneralPage");
         var sfx = W.Slider(general, "SfxVolume", "Sound effects", 0, 34, 620, -60, 1, Percent);
@@ -96,11 +98,11 @@ public static class SettingsScreen
         });
         back.OnBack.AddListener(overlay.Close);
 
-        var reset = UiKit.Button(p, "Reset", "Reset", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Secondary, offset: new Vector2(Margin, 588));
+        var reset = UiKit.Button(p, "Reset", "Reset", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Secondary, offset: new Vector2(Margin, ButtonsTop));
         reset.Rect.Pivot = Vector2.Zero;
-        var save = UiKit.Button(p, "Save", "Save", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Primary, offset: new Vector2(PanelSize.X - Margin - 420, 588));
+        var save = UiKit.Button(p, "Save", "Save", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Primary, offset: new Vector2(PanelSize.X - Margin - 420, ButtonsTop));
         save.Rect.Pivot = Vector2.Zero;
-        var close = UiKit.Button(p, "Close", "Close", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Secondary, overlay.Close, new Vector2(PanelSize.X - Margin - 200, 588));
+        var close = UiKit.Button(p, "Close", "Close", Vector2.Zero, new Vector2(200, 54), ButtonStyle.Secondary, overlay.Close, new Vector2(PanelSize.X - Margin - 200, ButtonsTop));
         close.Rect.Pivot = Vector2.Zero;
 
         var handler = canvasObject.AddComponent<SettingsHandler>(h =>
@@ -152,7 +154,7 @@ public static class SettingsScreen
         var tabs = new Toggle[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var o = W.Rect(new SceneObject(names[i].name, panel), Margin + i * (TabWidth + 10), 84, TabWidth, 52);
+            var o = W.Rect(new SceneObject(names[i].name, panel), TabsLeft + i * (TabWidth + 10), 24, TabWidth, 52);
             var plate = o.AddComponent<Image>(img => { img.Color = W.Plate; img.CornerRadius = 12; });
             UiKit.FillLabel(o, "Label", names[i].label, 24, UiKit.Ink, bold: true);
             var lit = UiKit.Box(o, "On", 0, 0, TabWidth, 52, UiKit.Accent, 12);

@@ -127,6 +127,15 @@ public static class RigVisuals
                     foreach (var x in new[] { -w / 2 + 0.05f, w / 2 - 0.05f })
                         p.Add(B(0.08f, 1.3f, 0.08f), new Vector3(x, deck + 0.65f, z), AluDark);
                 break;
+            case TrailerStyle.Platform:
+                p.Add(B(w, 0.08f, t.length), new Vector3(0, deck + 0.1f, t.boxCenterZ), AluDark);
+                foreach (var x in new[] { -w / 2 + 0.06f, w / 2 - 0.06f })
+                {
+                    p.Add(B(0.1f, 0.22f, t.length), new Vector3(x, deck + 0.02f, t.boxCenterZ), Chassis);
+                    foreach (var z in new[] { front - 0.3f, rear + 0.3f, t.boxCenterZ })
+                        p.Add(B(0.14f, 0.08f, 0.2f), new Vector3(x * 0.96f, deck + 0.17f, z), Chrome);
+                }
+                break;
             case TrailerStyle.FarmTrailer:
                 p.Paint(B(0.08f, 0.8f, t.length), new Vector3(-w / 2, deck + 0.45f, t.boxCenterZ));
                 p.Paint(B(0.08f, 0.8f, t.length), new Vector3(w / 2, deck + 0.45f, t.boxCenterZ));

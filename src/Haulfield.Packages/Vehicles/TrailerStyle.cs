@@ -10,4 +10,6 @@ public enum TrailerStyle
     Flatbed,
     /// <summary>A short farm trailer on a drawbar.</summary>
     FarmTrailer,
+    /// <summary>A bare deck with twist locks, for a load made of its own parts (a container, a tipper body).</summary>
+    Platform,
 }

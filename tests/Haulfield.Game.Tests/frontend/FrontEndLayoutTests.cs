@@ -28,6 +28,7 @@ public class FrontEndLayoutTests
         GameManager.Instance.currentGameMode = GameMode.offroad;
         game.Host.LoadScene(screen == "LevelSelection" ? "LevelSelection" : "MainMenu");
         game.Host.RunSeconds(1.6);
+        if (screen != "LevelSelection") Assert.True(game.Host.Click("Close")); // the daily calendar opens by itself on a first run
         if (screen == "ModePanel") Assert.True(game.Host.Click("Play"));
         if (screen == "SettingsDialog") Assert.True(game.Host.Click("Settings"));
         game.Host.RunFrames(2);

@@ -38,6 +38,7 @@ public class ModeOrderTests
         foreach (var (key, slot) in new[] { ("OffroadMode", 0), ("CityMode", 1), ("SnowMode", 3), ("FarmingMode", 2) }) game.Runtime.Prefs.SetInt(key, slot);
         game.Host.LoadScene("MainMenu");
         game.Host.RunSeconds(1.2);
+        Assert.True(game.Host.Click("Close")); // the daily calendar opens by itself on a first run
         Assert.True(game.Host.Click("Play"));
         game.Host.RunFrames(2);
 

@@ -104,6 +104,7 @@ public class QAV_MainMenuTests
         using var game = new TestGame();
         game.Host.LoadScene("MainMenu");
         game.Host.RunSeconds(1.2);
+        Assert.True(game.Host.Click("Close")); // the daily calendar opens by itself on a first run
         SaveData.Instance.Coins = 900;
         QAV_SaveLoad.SaveProgress();
         var menu = SceneObject.Find("MainMenu")!.GetComponent<QAV_MainMenu>()!;

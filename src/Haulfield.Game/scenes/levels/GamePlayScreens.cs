@@ -210,11 +210,6 @@ public static class GamePlayScreens
         if (c.Game_Elements.HelpScreen.Exists()) c.Game_Elements.HelpScreen!.SetActive(true);
     }
 
-    /// <summary>The settings screen over the pause screen, where the scene has one (an object called "SettingsScreen").</summary>
-    private static void OpenSettings(SceneObject pause)
-    {
-        var settings = pause.Scene?.Roots.SelectMany(r => new[] { Helper.FindChildByName(r, "SettingsScreen") }).FirstOrDefault(o => o != null);
-        if (settings != null) settings.SetActive(true);
-        else Log.Info("Settings screen is not in this build");
-    }
+    /// <summary>The settings screen over the pause screen.</summary>
+    private static void OpenSettings(SceneObject pause) => Settings.SettingsScreen.Open();
 }

@@ -1,0 +1,11 @@
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>The daily calendar in the main menu: it opens by itself when a card is waiting, and a claim shows in the wallet at once.</summary>
+public sealed class DailyRewardsMenuExtension : IMainMenuExtension
+{
+    public void Build(MainMenuParts menu)
+    {
+        var rewards = DailyRewardsPanel.Build(menu.DailyRewardsRoot);
+        rewards.OnRewardClaim.AddListener(menu.Menu.UpdateCoins);
+    }
+}

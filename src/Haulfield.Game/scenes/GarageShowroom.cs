@@ -1,0 +1,196 @@
+using System.Numerics;
+using Haulfield.Engine;
+using Haulfield.Game.Frontend;
+
+namespace Haulfield.Game.SceneBuilders;
+
+/// <summary>
+/// The 3D half of the garage: a dim hall with a tiled floor fading into the dark, a curved back wall with
+/// light strips, the turntable with its lit rim, the sun from above the camera, and the camera that frames
+/// whatever stands on the turntable.
+/// </summary>
+public static class GarageShowroom
+{
+    public const float TurntableRadius = 8.2f;
+    public const float TurntableTop = 0.32f;
+    private const float TileSize = 4f;
+    private const int TilesAcross = 36;
+    private const float WallRadius = 34f;
+    private const int WallPanels = 26;
+
+    private static readonly Color Hall = Color.FromBytes(20, 26, 34);
+    private static readonly Color FloorA = new(0.2f, 0.21f, 0.23f);
+    private static readonly Color FloorB = new(0.17f, 0.18f, 0.2f);
+    private static readonly Color Deck = new(0.44f, 0.46f, 0.5f);
+    private static readonly Color DeckRing = new(0.3f, 0.32f, 0.35f);
+    private static readonly Color Rim = Color.FromBytes(246, 186, 46);
+    private static readonly Color Wall = new(0.22f, 0.25f, 0.3f);
+    private static readonly Color Strip = new(0.75f, 0.88f, 1f);
+    private static readonly Color Shade = new(0.06f, 0.065f, 0.075f);
+
+    /// <summary>The hall, light and camera; returns the turntable's model holder (what the scroller turns).</summary>
+    public static SceneObject Build(out Camera camera)
+    {
+        var settings = RenderSettings.Current;
+        settings.Fog = true;
+        settings.FogColor = Hall;
+        settings.FogStart = 26;
+        settings.FogEnd = 62;
+        settings.AmbientColor = new Color(0.36f, 0.38f, 0.44f);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(58, -28, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1.05f);
+
+        Floor();
+        BackWall();
+        var holder = Turntable();
+
+        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera = camObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40;
+            c.FarClip = 120;
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = Hall;
+        });
+        camObject.AddComponent<ShowroomCamera>(s => s.turntable = holder.Transform);
+        return holder;
+    }
+
+    /// <summary>
+    /// Puts a model built at the holder's origin (holder not yet turned) in the middle of the turntable and
+    /// lays its contact shadow under it.
+    /// </summary>
+    public static void Stage(SceneObject model)
+    {
+        var bounds = RenderBounds.Empty;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Mesh != null) bounds = bounds.Encapsulate(r.WorldBounds);
+        if (bounds.IsEmpty) return;
+        var centre = bounds.Center - model.Transform.Position;
+        model.Transform.LocalPosition -= new Vector3(centre.X, 0, centre.Z);
+        ContactShadow(model, bounds.Size.Z, bounds.Size.X, centre.Z);
+    }
+
+    /// <summary>
+    /// Gives every painted part of a display model one body material of its own (a trailer's load and deck
+    /// are painted alike), and returns it; none when the model has no painted part.
+    /// </summary>
+    public static Material? OneBody(SceneObject model)
+    {
+        Material? body = null;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var materials = r.Materials;
+            for (var i = 0; i < materials.Length; i++)
+            {
+                if (!materials[i].Name.Contains("body", StringComparison.OrdinalIgnoreCase)) continue;
+                body ??= materials[i];
+                materials[i] = body;
+            }
+        }
+        return body;
+    }
+
+    /// <summary>The turn of the holder at the start, so the first look shows a front three-quarter view.</summary>
+    public static void FaceCamera(SceneObject holder) => holder.Transform.LocalEulerAngles = new Vector3(0, 35, 0);
+
+    /// <summary>
+    /// A soft dark footprint under a model on the turntable, so it stands on the deck rather than floats:
+    /// two flat discs, a wide faint one and a tighter dark core.
+    /// </summary>
+    public static void ContactShadow(SceneObject model, float length, float width, float centreZ = 0)
+    {
+        var b = new MeshBuilder();
+        Disc(b, new Vector3(0, 0.012f, centreZ), width * 0.62f, length * 0.56f, Color.Lerp(Deck, Shade, 0.55f));
+        Disc(b, new Vector3(0, 0.02f, centreZ), width * 0.5f, length * 0.48f, Shade);
+        var o = new SceneObject("Shadow", model);
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = b.Build("ContactShadow");
+            r.Material = new Material("ContactShadow") { VertexColors = true, Unlit = true };
+        });
+    }
+
+    private static void Disc(MeshBuilder b, Vector3 centre, float halfX, float halfZ, Color color, int segments = 28)
+    {
+        var c = b.Add(centre, Vector3.UnitY, default, color);
+        var first = b.VertexCount;
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = MathF.Tau * i / segments;
+            b.Add(centre + new Vector3(MathF.Cos(a) * halfX, 0, MathF.Sin(a) * halfZ), Vector3.UnitY, default, color);
+        }
+        for (var i = 0; i < segments; i++) b.TriangleFacing(c, first + i, first + i + 1, Vector3.UnitY);
+    }
+
+    private static void Floor()
+    {
+        var b = new MeshBuilder();
+        var half = TilesAcross * TileSize / 2;
+        for (var z = 0; z < TilesAcross; z++)
+            for (var x = 0; x < TilesAcross; x++)
+            {
+                var x0 = x * TileSize - half;
+                var z0 = z * TileSize - half;
+                // A hairline gap between tiles reads as grout under the hall's light.
+                const float gap = 0.06f;
+                b.FlatQuad(new Vector3(x0 + gap, 0, z0 + gap), new Vector3(x0 + gap, 0, z0 + TileSize - gap),
+                    new Vector3(x0 + TileSize - gap, 0, z0 + TileSize - gap), new Vector3(x0 + TileSize - gap, 0, z0 + gap),
+                    (x + z) % 2 == 0 ? FloorA : FloorB);
+            }
+        b.FlatQuad(new Vector3(-half, -0.01f, -half), new Vector3(-half, -0.01f, half), new Vector3(half, -0.01f, half), new Vector3(half, -0.01f, -half), Shade);
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = b.Build("GarageFloor");
+            r.Material = new Material("GarageFloor") { VertexColors = true };
+        });
+    }
+
+    private static void BackWall()
+    {
+        var parts = new List<MeshInstance>();
+        var panel = Primitives.Box(new Vector3(1, 1, 1));
+        for (var i = 0; i < WallPanels; i++)
+        {
+            // A half ring behind the turntable, from one side of the camera's view to the other.
+            var a = MathF.PI * (0.08f + 0.84f * i / (WallPanels - 1));
+            var pos = new Vector3(MathF.Cos(a) * WallRadius, 0, MathF.Sin(a) * WallRadius);
+            var yaw = 90 - a * GameMath.Rad2Deg;
+            var turn = Matrix4x4.CreateFromQuaternion(GameMath.Euler(0, yaw, 0));
+            var width = WallRadius * MathF.PI * 0.84f / (WallPanels - 1) - 0.35f;
+            parts.Add(new MeshInstance(panel, Matrix4x4.CreateScale(width, 14, 0.6f) * turn * Matrix4x4.CreateTranslation(pos + new Vector3(0, 7, 0)), Wall, false));
+            if (i % 3 == 1)
+                parts.Add(new MeshInstance(panel, Matrix4x4.CreateScale(0.35f, 9, 0.2f) * turn * Matrix4x4.CreateTranslation(pos * 0.985f + new Vector3(0, 6, 0)), Strip, false));
+        }
+        var wall = new SceneObject("BackWall");
+        wall.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshMerger.Merge(parts, "GarageWall");
+            r.Material = new Material("GarageWall") { VertexColors = true };
+        });
+    }
+
+    private static SceneObject Turntable()
+    {
+        var parts = new List<MeshInstance>
+        {
+            new(Primitives.Cylinder(TurntableRadius + 0.45f, 0.2f, 56), Matrix4x4.CreateTranslation(0, 0.1f, 0), Rim, false),
+            new(Primitives.Cylinder(TurntableRadius, 0.3f, 56), Matrix4x4.CreateTranslation(0, TurntableTop - 0.15f, 0), Deck, false),
+            new(Primitives.Cylinder(TurntableRadius * 0.72f, 0.02f, 56), Matrix4x4.CreateTranslation(0, TurntableTop + 0.005f, 0), DeckRing, false),
+            new(Primitives.Cylinder(TurntableRadius * 0.7f, 0.03f, 56), Matrix4x4.CreateTranslation(0, TurntableTop + 0.01f, 0), Deck, false),
+        };
+        var stand = new SceneObject("Turntable");
+        stand.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshMerger.Merge(parts, "Turntable");
+            r.Material = new Material("Turntable") { VertexColors = true };
+        });
+        var holder = new SceneObject("ModelHolder", stand);
+        holder.Transform.LocalPosition = new Vector3(0, TurntableTop, 0);
+        return holder;
+    }
+}
