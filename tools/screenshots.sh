@@ -20,6 +20,8 @@ shot() { # name seconds args...
 shot consent 1
 mkdir -p "$data/splash" && printf '{"ints":{"IsFirsttime":1},"floats":{},"strings":{}}' > "$data/splash/prefs.json"
 shot splash 1.6 --memory-mb 2048
+shot daily-rewards 2 --scene MainMenu --now 2027-01-02T10:00:00
+shot garage 3 --scene PlayerSelection
 shot engine-demo 3 --scene EngineDemo
 HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
 shot ads 4 --scene AdsDemo
