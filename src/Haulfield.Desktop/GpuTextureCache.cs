@@ -78,7 +78,9 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
             {
                 // Icons are drawn smaller than they are made and surfaces recede: mipmaps keep both from shimmering.
                 Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                // Surfaces cover most of the picture: the nearest mip level, filtered, reads half the texels of
+                // blending two levels, and noise textures hide the step between levels.
+                Raylib.SetTextureFilter(tex, t.Repeat ? TextureFilter.Bilinear : TextureFilter.Trilinear);
             }
             else Raylib.SetTextureFilter(tex, TextureFilter.Point);
             Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
