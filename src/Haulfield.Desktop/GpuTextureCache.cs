@@ -40,8 +40,12 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
         return e.Texture;
     }
 
-    public RenderTexture2D GetTarget(RenderTexture t)
+    public RenderTexture2D GetTarget(RenderTexture t) => GetTarget(t, out _);
+
+    /// <summary>The render target of <paramref name="t"/>; <paramref name="fresh"/> when it was just made (its pixels are blank).</summary>
+    public RenderTexture2D GetTarget(RenderTexture t, out bool fresh)
     {
+        fresh = false;
         if (Entries.TryGetValue(t, out var e))
         {
             e.LastUsed = Frame;
@@ -54,6 +58,7 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
             Entries[t] = e;
         }
         e.Target = Raylib.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
+        fresh = true;
         Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
         e.LastUsed = Frame;
         return e.Target;
