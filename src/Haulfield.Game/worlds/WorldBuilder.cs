@@ -29,7 +29,7 @@ public static class WorldBuilder
         var network = new RoadNetwork(roads);
         Stage("surfaces+network");
         var snowy = world.Look.Ground == "snow";
-        var materials = new WorldMaterials();
+        var materials = new WorldMaterials(snowy, world.Patches.Any(p => p.Surface == "snow"));
         root.AddComponent<WorldLights>(l => l.materials = materials);
 
         var terrain = new SceneObject("Terrain", root);
