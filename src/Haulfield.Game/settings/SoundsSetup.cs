@@ -5,15 +5,22 @@ using Haulfield.Game.Settings.Music;
 namespace Haulfield.Game.Settings;
 
 /// <summary>
-/// The game's sound at start: whichever scene opens the run brings the sound manager (kept across loads) with
-/// its mixer, its four sources and its clip table, and every later scene change is handed to the music binding.
+/// The game's sound at start: the sound manager (kept across loads) with its mixer, its four sources and its
+/// clip table, made before the first scene; every scene change is handed to the music binding.
 /// </summary>
 public static class SoundsSetup
 {
     public const string ObjectName = nameof(SoundsManager);
 
-    /// <summary>Hooks the sound into scene loading; the game's set-up calls this once per run.</summary>
-    public static void Install(EngineRuntime rt) => rt.Scenes.SceneLoaded += OnSceneLoaded;
+    /// <summary>
+    /// Brings the sound manager up and hooks it into scene loading; the game's set-up calls this once per run,
+    /// so even the first scene's builder finds the mixer there.
+    /// </summary>
+    public static void Install(EngineRuntime rt)
+    {
+        rt.Scenes.SceneLoaded += OnSceneLoaded;
+        if (SoundsManager.Instance == null) Build();
+    }
 
     private static void OnSceneLoaded(Scene scene)
     {

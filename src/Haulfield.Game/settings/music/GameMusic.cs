@@ -14,7 +14,7 @@ public static class GameMusic
     public const string Menu = "music/menu.json";
     public const string Garage = "music/garage.json";
     public const string Gameplay = "music/gameplay.json";
-    /// <summary>The folder of the driving levels' own loops.</summary>
+    /// <summary>The folder of the levels' own loops, one a mode, each file named after its mode ("offroad.json", "offroadSnow.json").</summary>
     public const string LevelFolder = "music/levels";
 
     private static readonly Dictionary<string, Task<AudioClip>> s_rendered = new(StringComparer.Ordinal);
@@ -35,7 +35,8 @@ public static class GameMusic
         {
             if (!s_rendered.TryGetValue(key, out var task))
             {
-                task = Task.Run(() => SongRenderer.Render(song!));
+                // A thread of its own: a second of rendering must not hold up the pool's short jobs (network replies, callbacks).
+                task = Task.Factory.StartNew(() => SongRenderer.Render(song!), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
                 s_rendered[key] = task;
             }
             return task;
@@ -49,6 +50,20 @@ public static class GameMusic
         foreach (var file in GameContent.Files(LevelFolder))
             if (Request(file) is { } t) loops.Add(t);
         return loops;
+    }
+
+    /// <summary>The loop of a mode (its file under <see cref="LevelFolder"/>), or every level loop when the mode has none of its own.</summary>
+    public static List<AudioClip> LevelLoopsFor(string mode)
+    {
+        var file = $"{LevelFolder}/{mode}.json";
+        if (!GameContent.Exists(file)) return LevelLoops();
+        var clips = new List<AudioClip>();
+        if (Request(file) is { } task)
+        {
+            try { clips.Add(task.GetAwaiter().GetResult()); }
+            catch (Exception e) { EngineRuntime.Current.Log.Warning($"The loop of {mode} couldn't be made: {e.Message}"); }
+        }
+        return clips;
     }
 
     /// <summary>
