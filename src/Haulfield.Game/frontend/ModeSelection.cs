@@ -148,12 +148,11 @@ public sealed class ModeSelection : Behaviour
             return;
         }
         _videoForMode = modeIndex;
-        if (!ReferenceEquals(_subscribedTo, ads))
-        {
-            Unsubscribe();
-            ads.onRewardedVideoCompleteEvent += OnVideoWatched;
-            _subscribedTo = ads;
-        }
+        // Asked again each time: the ad manager drops its listeners when a video fails to show.
+        if (_subscribedTo != null && !ReferenceEquals(_subscribedTo, ads)) Unsubscribe();
+        ads.onRewardedVideoCompleteEvent -= OnVideoWatched;
+        ads.onRewardedVideoCompleteEvent += OnVideoWatched;
+        _subscribedTo = ads;
         QAV_AdsManager.ShowRewardedVideo(1, "MainMenu");
     }
 
@@ -161,6 +160,7 @@ public sealed class ModeSelection : Behaviour
     {
         var mode = _videoForMode;
         _videoForMode = -1;
+        Unsubscribe();
         // Another offer's video also raises the event: only one asked for here counts.
         if (mode < 0 || IsDestroyed) return;
         ConsumeRewardedVideoForMode(mode);

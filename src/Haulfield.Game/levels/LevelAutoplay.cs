@@ -114,8 +114,9 @@ public sealed class LevelAutoplay : Behaviour
         if (!v.IsKinematic) _idled = false;
         if (_pilot == null || _driven != v || Vector3.DistanceSquared(goal, _goal) > 4f || _pilot.Finished)
         {
-            _pilot ??= new Autopilot(route);
-            _pilot.SetPath(route);
+            Densify(route);
+            _pilot ??= new Autopilot(_way);
+            _pilot.SetPath(_way);
             _pilot.Engage(v);
             _driven = v;
             _goal = goal;
@@ -127,10 +128,33 @@ public sealed class LevelAutoplay : Behaviour
         {
             Log.Info("Autoplay: the rig is stuck; back on its wheels and on a fresh route");
             v.ResetUpright();
-            _pilot.SetPath(route);
+            Densify(route);
+            _pilot.SetPath(_way);
             _stuckFor = 0;
         }
     }
+
+    private readonly List<Vector3> _way = new();
+
+    /// <summary>The route with points at most <see cref="Spacing"/> apart: the autopilot slows for the end of the segment it is on.</summary>
+    private void Densify(IReadOnlyList<Vector3> route)
+    {
+        _way.Clear();
+        for (var i = 0; i < route.Count; i++)
+        {
+            if (i > 0)
+            {
+                var a = route[i - 1];
+                var b = route[i];
+                var pieces = (int)MathF.Ceiling(Vector3.Distance(a, b) / Spacing);
+                for (var k = 1; k < pieces; k++) _way.Add(Vector3.Lerp(a, b, k / (float)pieces));
+            }
+            _way.Add(route[i]);
+        }
+    }
+
+    /// <summary>Longest piece of route the autopilot is given, metres.</summary>
+    public const float Spacing = 15f;
 
     private void Release()
     {

@@ -3,8 +3,8 @@ using Haulfield.Engine;
 namespace Haulfield.Game.Levels;
 
 /// <summary>
-/// The places of a level the rig must reach before its finish, in order (task triggers, swap points'
-/// parking signs). A goal is done once its object is switched off; the route leads to the first one left.
+/// The places of a level the rig must reach before its finish, in order: task triggers (done once they
+/// switch themselves off) and swap points (done once their parking sign is gone). The route leads to the first one left.
 /// </summary>
 public sealed class LevelRouteGoals : Component
 {
@@ -14,7 +14,7 @@ public sealed class LevelRouteGoals : Component
     public SceneObject? NextGoal()
     {
         foreach (var g in goals)
-            if (g.Exists() && g.ActiveSelf) return g;
+            if (g.Exists() && g.ActiveSelf && !(g.GetComponent<SemiFinishPoint>() is { } swap && swap.parkibgSign is { ActiveSelf: false })) return g;
         return null;
     }
 }

@@ -12,9 +12,9 @@ internal sealed class AdsRig : IDisposable
 {
     public const string VideoGame = "vn-game", VideoInter = "vn-inter", VideoRewarded = "vn-rewarded";
 
-    public AdsRig(int memoryMb = 4096, bool online = true, Action<AdsSettings>? settings = null, bool remoteSwitches = true)
+    public AdsRig(int memoryMb = 4096, bool online = true, Action<AdsSettings>? settings = null, bool remoteSwitches = true, string? dataFolder = null)
     {
-        Host = new HeadlessHost(new EngineOptions { LogToStandardError = false, LogToFile = false, RandomSeed = 1 });
+        Host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder, LogToStandardError = false, LogToFile = false, RandomSeed = 1 });
         Runtime.Device.MemoryMb = memoryMb;
         Runtime.Device.NetworkOverride = online;
         Settings = new AdsSettings

@@ -25,7 +25,7 @@ internal sealed class LevelRig : IDisposable
 
     public const string PlainLevel = """{ "world": "leveltest", "objective": "Drive to b.", "minutes": 5, "coins": 100, "spawn": "a", "finish": "b", "routeStars": 0 }""";
 
-    public LevelRig(GameMode mode, int level, string? levelJson = null, int levels = 14, Action<SaveData>? save = null)
+    public LevelRig(GameMode mode, int level, string? levelJson = null, int levels = 14, Action<SaveData>? save = null, bool waitForRig = true)
     {
         Game = new TestGame();
         var content = Path.Combine(Game.DataDir, "content");
@@ -51,7 +51,7 @@ internal sealed class LevelRig : IDisposable
         Game.Host.RunFrames(2);
         SpinWait.SpinUntil(() => Haulfield.Game.Analytics.AnalyticsService.isReady, 5000);
         // The start sequence: loading screen, environment, level, the rig at its spawn.
-        Game.Host.RunUntil(() => Controller is { player: not null } c && !c.Game_Elements.LoadingScreen!.ActiveSelf, 60 * 10);
+        if (waitForRig) Game.Host.RunUntil(() => Controller is { player: not null } c && !c.Game_Elements.LoadingScreen!.ActiveSelf, 60 * 10);
     }
 
     public TestGame Game { get; }

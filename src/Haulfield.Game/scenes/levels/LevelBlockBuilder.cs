@@ -120,7 +120,7 @@ public static class LevelBlockBuilder
                 s.reSpwnPos = respawn;
             });
             if (i == 0) data.dummyTrailersToActive = ParkedTrailers(block, respawn, trailerIndex, grounding);
-            goals.goals.Add(sign);
+            goals.goals.Add(point);
         }
 
         block.AddComponent<LevelRouteDressing>(d =>
