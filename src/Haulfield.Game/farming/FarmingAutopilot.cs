@@ -29,7 +29,7 @@ public sealed class FarmingAutopilot : Behaviour
     private SceneObject? _goal;
     private Vector3 _lastPosition;
     private int _sweeps;
-    private double _startedAt;
+    private double _startedAt, _playedFor;
 
     public int Sweeps => _sweeps;
 
@@ -42,11 +42,15 @@ public sealed class FarmingAutopilot : Behaviour
         var status = GameManager.Instance.GameStatus;
         if (status == GameManager.StatusComplete)
         {
-            run.Complete($"completed at {c.currnetPersentage}% after {Time.GameTime - _startedAt:0} s with {c.time} left");
+            // Over once the complete panel is up: by then the coins are paid and the progress saved.
+            if (c.LevelComplete is not { ActiveSelf: false })
+                run.Complete($"completed at {c.currnetPersentage}% after {_playedFor:0} s with {c.time} left");
             return;
         }
+        _playedFor = Time.GameTime - _startedAt;
         if (status == GameManager.StatusLoose)
         {
+            if (c.LevelFailedPanel is { ActiveSelf: false }) return;
             run.Fail($"failed: time ran out at {c.currnetPersentage}% of the field");
             return;
         }

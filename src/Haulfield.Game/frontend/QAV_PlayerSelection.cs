@@ -29,8 +29,8 @@ public sealed class QAV_PlayerSelection : Behaviour
     public List<Color> customzetionsColors = new();
     /// <summary>Raised at start and whenever the shown vehicle changes.</summary>
     public UiEvent onSelectionChanged = new();
-    /// <summary>Shown instead of a load when the next scene is not in this build; its OK goes back to the trailers.</summary>
-    public SceneObject? comingSoonPanel;
+    /// <summary>Shown instead of a load when the next scene is not in this build.</summary>
+    public ComingSoonScreen? comingSoon;
 
     private SceneLoadOperation? async;
     private int currentTruck;
@@ -373,10 +373,9 @@ public sealed class QAV_PlayerSelection : Behaviour
 
     public IEnumerator LoadScene(string sceneName)
     {
-        if (!Runtime.Scenes.IsRegistered(sceneName))
+        if (ComingSoonScreen.ShowsInsteadOf(sceneName, comingSoon))
         {
-            Log.Warning($"The scene '{sceneName}' is not in this build yet.");
-            ShowComingSoon();
+            BackToChoice();
             yield break;
         }
         Selection_UI.LoadingScreen?.SetActive(true);
@@ -390,7 +389,8 @@ public sealed class QAV_PlayerSelection : Behaviour
         }
     }
 
-    private void ShowComingSoon()
+    /// <summary>No scene to go to: the screen is back where the player left it.</summary>
+    private void BackToChoice()
     {
         Selection_UI.LoadingScreen?.SetActive(false);
         if (currentState == states.Loading)
@@ -399,7 +399,6 @@ public sealed class QAV_PlayerSelection : Behaviour
             TrailerObjectParent?.SetActive(true);
         }
         else TruckObjectParent?.SetActive(true);
-        comingSoonPanel?.SetActive(true);
     }
 
     public void OpenUrl(string url) => Runtime.Device.OpenUrl(url);

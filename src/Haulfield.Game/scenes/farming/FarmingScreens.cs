@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
+using Haulfield.Game.Levels;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.SceneBuilders.Farming;
@@ -27,6 +28,8 @@ public static class FarmingScreens
         Complete(canvas, c);
         Failed(canvas, c);
         Loading(canvas, c);
+        var panels = new List<SceneObject> { c.objectivePanel!, c.PausePanel!, c.LevelComplete!, c.LevelFailedPanel!, c.loadingScreen! };
+        canvas.AddComponent<FarmingScreensInput>(i => { i.controller = c; i.screens = canvas.GetComponent<Canvas>(); i.panels = panels; });
     }
 
     private static void Hud(SceneObject canvas, FarmingGameController c)
@@ -71,6 +74,7 @@ public static class FarmingScreens
     {
         var panel = Dialog(canvas, "PausePanel", "Paused", PanelSize, out var body);
         c.PausePanel = panel;
+        panel.AddComponent<BackAction>().OnBack.AddListener(c.ResumeGame);
         Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -150);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -80);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
@@ -82,13 +86,9 @@ public static class FarmingScreens
         c.LevelComplete = panel;
         c.levelRewardText = CounterRow(body, "Reward", "levelRewardText", 90);
         c.totalRewardText = CounterRow(body, "Coins", "totalRewardText", 150);
-        var doubled = Bottom(body, "DoubleReward", "Double reward", ButtonStyle.Primary, null, 0, -84, width: 300);
-        // The double reward is offered once a level.
-        doubled.OnClick.AddListener(() =>
-        {
-            c.twoXReward();
-            doubled.Owner.SetActive(false);
-        });
+        // The double reward is a rewarded video, offered once a result.
+        var offer = panel.AddComponent<DoubleRewardOffer>(o => o.payReward = c.twoXReward);
+        offer.button = Bottom(body, "DoubleReward", "2x coins (watch a video)", ButtonStyle.Primary, offer.Offer, 0, -84, width: 360);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -210);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
         Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 210);
