@@ -54,9 +54,9 @@ public static class GameSetup
         InputBindings.Apply();
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
+        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
         Settings.SoundsSetup.Install(rt);
         Settings.StoredSettings.Apply(rt);
-        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>

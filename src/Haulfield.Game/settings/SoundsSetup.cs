@@ -76,15 +76,13 @@ public static class SoundsSetup
         Assign(manager, menu, SoundClip.mainMenuMusic, GameMusic.Menu);
         Assign(manager, garage, SoundClip.vehicleSelectionMusic, GameMusic.Garage);
         Assign(manager, gameplay, SoundClip.GameplayMusic, GameMusic.Gameplay);
-        // The levels' own loops start rendering now, so they are ready when a level asks for them.
-        GameMusic.RequestLevelLoops();
+        // In the window the levels' own loops start rendering now, so they are ready when a level asks for them.
+        if (rt.HasWindow) GameMusic.RequestLevelLoops();
         return manager;
     }
 
     private static void Assign(SoundsManager manager, AudioSource source, SoundClip entry, string song)
-    {
-        if (GameMusic.Request(song) is { } tune) manager.AssignWhenReady(source, entry, tune);
-    }
+        => manager.AssignWhenReady(source, entry, () => GameMusic.Request(song));
 
     private static MixerTuning LoadTuning(EngineRuntime rt)
     {
