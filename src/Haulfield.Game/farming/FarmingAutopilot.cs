@@ -30,6 +30,8 @@ public sealed class FarmingAutopilot : Behaviour
     private Vector3 _lastPosition;
     private int _sweeps;
     private double _startedAt, _playedFor;
+    private float _stillFor;
+    private const float StuckSeconds = 5f;
 
     public int Sweeps => _sweeps;
 
@@ -56,6 +58,7 @@ public sealed class FarmingAutopilot : Behaviour
         }
         var vehicle = c.playerVehicle;
         if (vehicle == null) return;
+        Unstick(vehicle);
         switch (_phase)
         {
             case Phase.Objective:
@@ -69,6 +72,19 @@ public sealed class FarmingAutopilot : Behaviour
                 break;
         }
         _lastPosition = vehicle.Transform.Position;
+    }
+
+    /// <summary>A rig stopped against something for a while, or jackknifed, is put back upright and its drive planned again.</summary>
+    private void Unstick(VehicleController vehicle)
+    {
+        var driving = _pilot is { Finished: false } && !vehicle.IsKinematic && vehicle.InputSource == _pilot;
+        _stillFor = driving && vehicle.SpeedKmh < 1f ? _stillFor + Time.DeltaTime : 0;
+        if (_stillFor < StuckSeconds && !vehicle.Jackknifed) return;
+        _stillFor = 0;
+        Log.Info($"Farming autopilot: stuck at {vehicle.Transform.Position}; driving on from here");
+        vehicle.ResetUpright();
+        _goal = null;
+        _pilot = null;
     }
 
     /// <summary>Presses and releases the objective's OK like a pointer would; true once it has been clicked.</summary>
@@ -107,6 +123,7 @@ public sealed class FarmingAutopilot : Behaviour
         }
         var moved = Vector3.Distance(vehicle.Transform.Position, _lastPosition) > 3f;
         if (goal == _goal && !moved && _pilot != null) return;
+        if (vehicle.IsKinematic && goal == _goal) return;
         _goal = goal;
         Drive(vehicle, new[] { vehicle.Transform.Position, goal.Transform.Position }, travelSpeed);
     }

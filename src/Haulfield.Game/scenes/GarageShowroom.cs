@@ -44,6 +44,7 @@ public static class GarageShowroom
 
         Floor();
         BackWall();
+        Props();
         var holder = Turntable();
 
         var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -171,6 +172,41 @@ public static class GarageShowroom
         {
             r.Mesh = MeshMerger.Merge(parts, "GarageWall");
             r.Material = new Material("GarageWall") { VertexColors = true };
+        });
+    }
+
+    private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
+    private static readonly Color DrumRed = new(0.7f, 0.14f, 0.1f);
+    private static readonly Color DrumBlue = new(0.14f, 0.32f, 0.62f);
+    private static readonly Color Bench = new(0.42f, 0.3f, 0.2f);
+    private static readonly Color Steel = new(0.5f, 0.53f, 0.57f);
+    private static readonly Color Cone = new(0.95f, 0.45f, 0.08f);
+
+    /// <summary>What a workshop has along its walls: tyre stacks, oil drums, a bench with a tool cabinet, cones.</summary>
+    private static void Props()
+    {
+        var parts = new List<MeshInstance>();
+        var tyre = Primitives.Cylinder(0.55f, 0.4f, 16);
+        var drum = Primitives.Cylinder(0.3f, 0.9f, 12);
+        var box = Primitives.Box();
+        var cone = Primitives.Cone(0.25f, 0.7f, 10);
+        Matrix4x4 At(float x, float y, float z, float yaw = 0) => Matrix4x4.CreateRotationY(yaw * GameMath.Deg2Rad) * Matrix4x4.CreateTranslation(x, y, z);
+        foreach (var (x, z, n) in new[] { (-19f, 20f, 5), (-17.6f, 21.2f, 3), (21f, 18f, 4) })
+            for (var i = 0; i < n; i++) parts.Add(new MeshInstance(tyre, At(x, 0.2f + i * 0.42f, z), Rubber, false));
+        foreach (var (x, z, red) in new[] { (16f, 24f, true), (16.7f, 24.5f, false), (15.6f, 24.9f, true), (-23f, 14f, false) })
+            parts.Add(new MeshInstance(drum, At(x, 0.45f, z), red ? DrumRed : DrumBlue, false));
+        // Workbench with a cabinet beside it, against the wall on the left.
+        parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(3.2f, 0.12f, 1.0f) * At(-8f, 1.0f, 28.5f, -12), Bench, false));
+        foreach (var dx in new[] { -1.45f, 1.45f })
+            parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(0.1f, 1.0f, 0.9f) * Matrix4x4.CreateTranslation(dx, 0, 0) * At(-8f, 0.5f, 28.5f, -12), Steel, false));
+        parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(1.4f, 2.2f, 0.8f) * At(-4.8f, 1.1f, 29.4f, -12), DrumRed, false));
+        foreach (var (x, z) in new[] { (11f, -6f), (12.2f, -4.4f), (-12f, -5f) })
+            parts.Add(new MeshInstance(cone, At(x, 0.35f, z), Cone, false));
+        var props = new SceneObject("Props");
+        props.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshMerger.Merge(parts, "GarageProps");
+            r.Material = new Material("GarageProps") { VertexColors = true };
         });
     }
 

@@ -15,4 +15,12 @@ public enum SceneryLayer
     Lamps,
     /// <summary>Water surfaces, a little see-through.</summary>
     Water,
+    /// <summary>Asphalt carriageways (vertex alpha: how much snow lies on them).</summary>
+    Asphalt,
+    /// <summary>Dirt tracks and paths (vertex alpha: snow on them).</summary>
+    Dirt,
+    /// <summary>Road paint: lines, dashes, zebra crossings.</summary>
+    Paint,
+    /// <summary>Pavements, kerbs, yards, bridge and tunnel concrete.</summary>
+    Concrete,
 }

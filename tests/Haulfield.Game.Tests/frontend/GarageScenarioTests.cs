@@ -28,6 +28,17 @@ public class GarageScenarioTests
     }
 
     [Fact]
+    public void The_garage_is_reached_by_keys_alone()
+    {
+        var data = Directory.CreateTempSubdirectory("haulfield-garage-").FullName;
+        try
+        {
+            Assert.Equal(0, HeadlessGame.Run(CommandLine.Parse(new[] { "--headless", "--data-dir", data, "--scene", "PlayerSelection", "--script", Script("garage-keys.txt") })));
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
     public void A_vehicle_bought_and_painted_in_the_garage_is_the_one_driven_in_its_colour()
     {
         using var game = new TestGame();

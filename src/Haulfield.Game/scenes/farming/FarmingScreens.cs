@@ -12,11 +12,13 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// panel, pause, complete (with the reward counters and the double reward) and failed panels, and the
 /// loading screen. Buttons are named after what they do.
 /// </summary>
-public static class FarmingScreens
+internal static class FarmingScreens
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(560, 400);
     private static readonly Vector2 ButtonSize = new(200, 60);
+    // Three buttons side by side, with room to the panel's rounded edges.
+    private const float RowButtonWidth = 180;
     private static readonly Color Shade = new(0, 0, 0, 0.55f);
 
     public static void Build(FarmingGameController c)
@@ -89,9 +91,9 @@ public static class FarmingScreens
         // The double reward is a rewarded video, offered once a result.
         var offer = panel.AddComponent<DoubleRewardOffer>(o => o.payReward = c.twoXReward);
         offer.button = Bottom(body, "DoubleReward", "2x coins (watch a video)", ButtonStyle.Primary, offer.Offer, 0, -84, width: 360);
-        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -210);
-        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
-        Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 210);
+        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -195, width: RowButtonWidth);
+        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, width: RowButtonWidth);
+        Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 195, width: RowButtonWidth);
     }
 
     private static void Failed(SceneObject canvas, FarmingGameController c)
