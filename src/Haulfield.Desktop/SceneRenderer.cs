@@ -46,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public bool ShaderFallback { get; }
+    /// <summary>The world shader (the renderer benchmark's bare side draws with the same program).</summary>
+    internal Shader WorldShader => _shader;
     /// <summary>Draw calls and triangles of the frame's shadow pass (included in the totals).</summary>
     public int ShadowDrawCalls { get; private set; }
 
