@@ -62,6 +62,13 @@ public sealed class WorldModel
         cache.Model = Task.Run(() => Generate(data, materials));
     }
 
+    /// <summary>True when the model being made ahead (see <see cref="Prepare"/>) is finished.</summary>
+    internal static bool PreparedReady()
+    {
+        var cache = EngineRuntime.Current.Singleton(static () => new Cache());
+        return cache.Model is { IsCompleted: true };
+    }
+
     private static WorldMaterials MaterialsFor(WorldData world) => new(world.Look.Ground == "snow", world.Patches.Any(p => p.Surface == "snow"));
 
     /// <summary>Makes the model; touches no scene and no engine state, so it may run on any thread.</summary>
