@@ -62,11 +62,13 @@ public sealed class WorldModel
         cache.Model = Task.Run(() => Generate(data, materials));
     }
 
-    /// <summary>True when the model being made ahead (see <see cref="Prepare"/>) is finished.</summary>
-    internal static bool PreparedReady()
+    /// <summary>Waits (up to <paramref name="limit"/>) for a model being made ahead to be done; false if none is under way or it took longer.</summary>
+    internal static bool WaitForPrepared(TimeSpan limit)
     {
-        var cache = EngineRuntime.Current.Singleton(static () => new Cache());
-        return cache.Model is { IsCompleted: true };
+        var model = EngineRuntime.Current.GetSingleton<Cache>()?.Model;
+        if (model == null) return false;
+        try { return model.Wait(limit); }
+        catch (AggregateException) { return true; }
     }
 
     private static WorldMaterials MaterialsFor(WorldData world) => new(world.Look.Ground == "snow", world.Patches.Any(p => p.Surface == "snow"));

@@ -17,8 +17,8 @@ public class WorldModelTests
         GameManager.Instance.currentGameMode = mode;
         host.LoadScene("PlayerSelection");
         host.RunFrames(2);
-        // The worker making the world ahead may be slow on a busy machine: the point is what the load does with its result.
-        if (ready) Assert.True(SpinWait.SpinUntil(WorldModel.PreparedReady, TimeSpan.FromSeconds(60)), "the world made ahead never finished");
+        // The garage makes the world on a worker; however fast the frames run, it is done before the player drives off.
+        WorldModel.WaitForPrepared(TimeSpan.FromSeconds(30));
         host.LoadScene(scene);
         host.RunFrames(1);
         Assert.Equal(ready, game.Log.Contains("kept from the last load"));
