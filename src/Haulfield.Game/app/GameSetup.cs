@@ -58,6 +58,7 @@ public static class GameSetup
         InputBindings.Apply();
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
+        Worlds.WorldPrewarm.Attach(rt);
         Settings.SoundsSetup.Install(rt);
         Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);

@@ -13,17 +13,34 @@ public sealed class StructureMeshes
     private readonly SceneryBatch _batch;
     private readonly WorldColliders _colliders;
     private readonly Func<float, float, float> _ground;
-    private readonly SceneObject _root;
 
-    public StructureMeshes(SceneryBatch batch, WorldColliders colliders, Func<float, float, float> ground, SceneObject root)
+    public StructureMeshes(SceneryBatch batch, WorldColliders colliders, Func<float, float, float> ground)
     {
         _batch = batch;
         _colliders = colliders;
         _ground = ground;
-        _root = root;
     }
 
-    public List<SceneObject> TunnelPoints { get; } = new();
+    /// <summary>Each tunnel mouth's trigger: its centre, heading and size.</summary>
+    public List<(Vector3 at, float yaw, Vector3 size)> TunnelPoints { get; } = new();
+
+    /// <summary>Makes the "TunelPoint" trigger objects of the tunnels under <paramref name="parent"/>.</summary>
+    public static List<SceneObject> InstantiateTunnelPoints(IEnumerable<(Vector3 at, float yaw, Vector3 size)> points, SceneObject parent)
+    {
+        var made = new List<SceneObject>();
+        foreach (var (at, yaw, size) in points)
+        {
+            var point = new SceneObject(Levels.EnvironmentChanger.TunnelPointName, parent);
+            point.Transform.SetPositionAndRotation(at, GameMath.Euler(0, yaw, 0));
+            point.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = size;
+                c.IsTrigger = true;
+            });
+            made.Add(point);
+        }
+        return made;
+    }
 
     public void Lay(RoadLine road)
     {
@@ -144,13 +161,6 @@ public sealed class StructureMeshes
         LowPoly.BoxAt(b, at, new Vector3(hw + 4, 5, 0), new Vector3(4, 7, 1), stone);
         LowPoly.BoxAt(b, at, new Vector3(0, 9.5f, 0), new Vector3(hw, 2.5f, 1), stone);
         LowPoly.BoxAt(_batch.At(p), at, new Vector3(0, 7.2f, 0), new Vector3(hw + 0.2f, 0.3f, 1.2f), WorldPalette.CraneYellow);
-        var point = new SceneObject("TunelPoint", _root);
-        point.Transform.SetPositionAndRotation(p + new Vector3(d.X, 0, d.Y) * (outward * 4f) + new Vector3(0, 3, 0), GameMath.Euler(0, yaw, 0));
-        point.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(hw * 2, 6, 2);
-            c.IsTrigger = true;
-        });
-        TunnelPoints.Add(point);
+        TunnelPoints.Add((p + new Vector3(d.X, 0, d.Y) * (outward * 4f) + new Vector3(0, 3, 0), yaw, new Vector3(hw * 2, 6, 2)));
     }
 }

@@ -14,10 +14,9 @@ public static class TerrainMeshes
 {
     public const int ChunkCells = 64;
 
-    public static TerrainLod Build(SceneObject parent, HeightField field, SurfaceMap surfaces, bool snowy, Material material)
+    /// <summary>The chunks of a terrain: each one's centre and its meshes from full to quarter detail.</summary>
+    public static List<(Vector2 centre, Mesh[] levels)> Generate(HeightField field, SurfaceMap surfaces, bool snowy)
     {
-        var root = new SceneObject("TerrainMeshes", parent);
-        var lod = root.AddComponent<TerrainLod>();
         var colours = SampleColours(field, surfaces, snowy);
         var chunks = new List<(int x0, int z0, int nx, int nz)>();
         for (var z0 = 0; z0 < field.Rows - 1; z0 += ChunkCells)
@@ -31,18 +30,33 @@ public static class TerrainMeshes
             var (x0, z0, nx, nz) = chunks[i];
             levels[i, level] = Chunk(field, colours, x0, z0, nx, nz, 1 << level, $"Terrain {x0},{z0} lod {level}");
         });
+        var result = new List<(Vector2, Mesh[])>();
         for (var i = 0; i < chunks.Count; i++)
         {
             var (x0, z0, nx, nz) = chunks[i];
-            var renderers = new MeshRenderer[TerrainLod.Levels];
-            for (var level = 0; level < TerrainLod.Levels; level++)
-            {
-                var m = levels[i, level];
-                renderers[level] = new SceneObject($"Chunk{x0}_{z0}_{level}", root).AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Material = material; });
-                renderers[level].Enabled = level == TerrainLod.Levels - 1;
-            }
+            var meshes = new Mesh[TerrainLod.Levels];
+            for (var level = 0; level < TerrainLod.Levels; level++) meshes[level] = levels[i, level];
             var centre = field.Origin + new Vector3((x0 + nx / 2f) * field.CellSize, 0, (z0 + nz / 2f) * field.CellSize);
-            lod.Add(new Vector2(centre.X, centre.Z), renderers);
+            result.Add((new Vector2(centre.X, centre.Z), meshes));
+        }
+        return result;
+    }
+
+    /// <summary>Renderers for the chunks under <paramref name="parent"/>, switched by a <see cref="TerrainLod"/>.</summary>
+    public static TerrainLod Instantiate(IReadOnlyList<(Vector2 centre, Mesh[] levels)> chunks, Material material, SceneObject parent)
+    {
+        var root = new SceneObject("TerrainMeshes", parent);
+        var lod = root.AddComponent<TerrainLod>();
+        foreach (var (centre, meshes) in chunks)
+        {
+            var renderers = new MeshRenderer[meshes.Length];
+            for (var level = 0; level < meshes.Length; level++)
+            {
+                var m = meshes[level];
+                renderers[level] = new SceneObject(m.Name, root).AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Material = material; });
+                renderers[level].Enabled = level == meshes.Length - 1;
+            }
+            lod.Add(centre, renderers);
         }
         return lod;
     }

@@ -3,7 +3,7 @@ using Haulfield.Game.Farming;
 namespace Haulfield.Game.SceneBuilders.Farming;
 
 /// <summary>The names of the machines' animator states.</summary>
-public static class FarmingAnims
+internal static class FarmingAnims
 {
     public const string BlenderOpen = BlenderMachineHanlder.OpenState, BlenderClose = BlenderMachineHanlder.CloseState;
     public const string CollectorOpen = GrassCollectorHandler.OpenState, CollectorClose = GrassCollectorHandler.CloseState;

@@ -82,7 +82,7 @@ public sealed class FarmingModeScene : ISceneBuilder
     }
 
     /// <summary>The stations' stands, cameras and filling effects, handed to the machines they fill.</summary>
-    private static void Stations(FarmData farm, FarmMachineBuilder.Machines machines)
+    private static void Stations(FarmData farm, FarmMachines machines)
     {
         var root = new SceneObject("Stations");
         foreach (var s in farm.stations)

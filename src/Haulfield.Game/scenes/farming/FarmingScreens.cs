@@ -12,7 +12,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// panel, pause, complete (with the reward counters and the double reward) and failed panels, and the
 /// loading screen. Buttons are named after what they do.
 /// </summary>
-public static class FarmingScreens
+internal static class FarmingScreens
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(560, 400);
