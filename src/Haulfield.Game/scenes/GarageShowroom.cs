@@ -36,10 +36,10 @@ public static class GarageShowroom
         settings.FogColor = Hall;
         settings.FogStart = 26;
         settings.FogEnd = 62;
-        settings.AmbientColor = new Color(0.36f, 0.38f, 0.44f);
+        settings.AmbientColor = new Color(0.3f, 0.31f, 0.36f);
 
         var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(58, -28, 0);
+        sun.Transform.EulerAngles = new Vector3(40, -64, 0);
         sun.AddComponent<Light>(l => l.Intensity = 1.05f);
 
         Floor();
@@ -98,34 +98,15 @@ public static class GarageShowroom
     public static void FaceCamera(SceneObject holder) => holder.Transform.LocalEulerAngles = new Vector3(0, 35, 0);
 
     /// <summary>
-    /// A soft dark footprint under a model on the turntable, so it stands on the deck rather than floats:
-    /// two flat discs, a wide faint one and a tighter dark core.
+    /// The patch of shade under a model on the turntable where the quality draws no sun shadows, so it
+    /// stands on the deck rather than floats.
     /// </summary>
     public static void ContactShadow(SceneObject model, float length, float width, float centreZ = 0)
-    {
-        var b = new MeshBuilder();
-        Disc(b, new Vector3(0, 0.012f, centreZ), width * 0.62f, length * 0.56f, Color.Lerp(Deck, Shade, 0.55f));
-        Disc(b, new Vector3(0, 0.02f, centreZ), width * 0.5f, length * 0.48f, Shade);
-        var o = new SceneObject("Shadow", model);
-        o.Transform.LocalPosition = Vector3.Zero;
-        o.AddComponent<MeshRenderer>(r =>
+        => model.AddComponent<BlobShadow>(b =>
         {
-            r.Mesh = b.Build("ContactShadow");
-            r.Material = new Material("ContactShadow") { VertexColors = true, Unlit = true };
+            b.Size = new Vector2(width * 1.1f, length * 1.05f);
+            b.Offset = new Vector3(0, 0.03f, centreZ);
         });
-    }
-
-    private static void Disc(MeshBuilder b, Vector3 centre, float halfX, float halfZ, Color color, int segments = 28)
-    {
-        var c = b.Add(centre, Vector3.UnitY, default, color);
-        var first = b.VertexCount;
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = MathF.Tau * i / segments;
-            b.Add(centre + new Vector3(MathF.Cos(a) * halfX, 0, MathF.Sin(a) * halfZ), Vector3.UnitY, default, color);
-        }
-        for (var i = 0; i < segments; i++) b.TriangleFacing(c, first + i, first + i + 1, Vector3.UnitY);
-    }
 
     private static void Floor()
     {
@@ -147,7 +128,10 @@ public static class GarageShowroom
         floor.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = b.Build("GarageFloor");
-            r.Material = new Material("GarageFloor") { VertexColors = true };
+            var concrete = MaterialPresets.Create(TextureKind.Concrete, name: "GarageFloor");
+            concrete.VertexColors = true;
+            concrete.CastsShadows = false;
+            r.Material = concrete;
         });
     }
 
@@ -171,7 +155,9 @@ public static class GarageShowroom
         wall.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshMerger.Merge(parts, "GarageWall");
-            r.Material = new Material("GarageWall") { VertexColors = true };
+            var metal = MaterialPresets.Create(TextureKind.Metal, name: "GarageWall");
+            metal.VertexColors = true;
+            r.Material = metal;
         });
     }
 
@@ -223,7 +209,9 @@ public static class GarageShowroom
         stand.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshMerger.Merge(parts, "Turntable");
-            r.Material = new Material("Turntable") { VertexColors = true };
+            var metal = MaterialPresets.Create(TextureKind.Metal, name: "Turntable");
+            metal.VertexColors = true;
+            r.Material = metal;
         });
         var holder = new SceneObject("ModelHolder", stand);
         holder.Transform.LocalPosition = new Vector3(0, TurntableTop, 0);

@@ -32,7 +32,7 @@ public sealed class RoadMeshes
     public void Lay(RoadLine road, int index)
     {
         // Asphalt lies over tracks where they meet, streets over roads; each road a hair apart from the next.
-        var lift = Lift + (road.Data.Kind == "track" ? 0 : road.Data.Kind == "road" ? 0.03f : 0.05f) + index % 4 * 0.003f;
+        var lift = Lift + (road.Data.Kind == "track" ? 0 : road.Data.Kind == "road" ? 0.06f : 0.08f) + index % 4 * 0.003f;
         var surface = Surfaces.Parse(road.Data.Surface);
         // The carriageway's texture comes from its surface; the vertex alpha is the snow lying on it
         // (packed by the wheels on a snow road, a glaze on ice).
@@ -71,7 +71,7 @@ public sealed class RoadMeshes
             var mid = road.Points[(last + i + 1) / 2];
             var straightY = (_ground(road.Points[last].X, road.Points[last].Y) + _ground(road.Points[i + 1].X, road.Points[i + 1].Y)) / 2;
             var uneven = MathF.Abs(_ground(mid.X, mid.Y) - straightY) > 0.04f;
-            if (bend || uneven || span > 24f || road.Structure[i] != road.Structure[last] || road.Structure[i + 1] != road.Structure[i] || NearJunction(road.Points[i], 1))
+            if (bend || uneven || span > 24f || road.Structure[i] != road.Structure[last] || road.Structure[i + 1] != road.Structure[i] || NearJunction(road.Points[i], 12))
             {
                 keep.Add(i);
                 last = i;

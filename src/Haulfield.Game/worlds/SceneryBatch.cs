@@ -25,7 +25,7 @@ public sealed class SceneryBatch
     public WorldMaterials Materials { get; }
     public float DetailDistance { get; }
 
-    private static bool IsDetail(SceneryLayer layer) => layer is SceneryLayer.Detail or SceneryLayer.Lamps;
+    private static bool IsDetail(SceneryLayer layer) => layer is SceneryLayer.Detail or SceneryLayer.Lamps or SceneryLayer.Shade;
 
     /// <summary>The builder for geometry around <paramref name="at"/> on a layer.</summary>
     public MeshBuilder At(Vector3 at, SceneryLayer layer = SceneryLayer.Solid) => At(at.X, at.Z, layer);

@@ -9,6 +9,8 @@ public enum SceneryLayer
     Facade,
     /// <summary>Small things (trees, rocks, signs, lamp posts): vertex-coloured like Solid, not drawn far away.</summary>
     Detail,
+    /// <summary>Soft dark patches on the ground under trees and props, in place of their shadows; not drawn far away.</summary>
+    Shade,
     /// <summary>Windows: dark glass by day, lit from inside at evening and night.</summary>
     Windows,
     /// <summary>Lamp heads and lit signs: glowing at evening and night; not drawn far away.</summary>

@@ -12,7 +12,7 @@ namespace Haulfield.Game.Worlds;
 /// </summary>
 public static class TerrainMeshes
 {
-    public const int ChunkCells = 64;
+    public const int ChunkCells = 32;
 
     /// <summary>The chunks of a terrain: each one's centre and its meshes from full to quarter detail.</summary>
     public static List<(Vector2 centre, Mesh[] levels)> Generate(HeightField field, SurfaceMap surfaces, bool snowy)

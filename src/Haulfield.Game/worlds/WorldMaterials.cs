@@ -40,6 +40,9 @@ public sealed class WorldMaterials
     }
 
     public Material Solid { get; } = new("World solid") { VertexColors = true };
+    /// <summary>Small things: no sun shadow (their squares are drawn whole into the shadow map); a soft dark patch under each instead.</summary>
+    public Material Detail { get; } = new("World detail") { VertexColors = true, CastsShadows = false };
+    public Material Shade { get; } = new("World shade", new Color(0f, 0f, 0f, 0.32f)) { VertexColors = true, CastsShadows = false };
     public Material Facade { get; }
     public Material Terrain { get; }
     public Material Asphalt { get; }
@@ -53,6 +56,8 @@ public sealed class WorldMaterials
     public Material For(SceneryLayer layer) => layer switch
     {
         SceneryLayer.Facade => Facade,
+        SceneryLayer.Detail => Detail,
+        SceneryLayer.Shade => Shade,
         SceneryLayer.Windows => Windows,
         SceneryLayer.Lamps => Lamps,
         SceneryLayer.Water => Water,
