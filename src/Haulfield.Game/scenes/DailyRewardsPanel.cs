@@ -82,7 +82,12 @@ public static class DailyRewardsPanel
         Helper(collect, "Collect").OnClick.AddListener(() => collect.SetActive(false));
         collect.AddComponent<BackAction>().OnBack.AddListener(() => collect.SetActive(false));
         Helper(debug, "AdvanceOneDay").OnClick.AddListener(rewards.AdvanceOneDay);
-        opener?.OnClick.AddListener(() => rewards.ShowDailyRewardsPanel(true));
+        if (opener != null)
+        {
+            opener.OnClick.AddListener(() => rewards.ShowDailyRewardsPanel(true));
+            var dot = UiKit.Disc(opener.Owner, "RewardWaiting", OpenerSize.X - 10, 10, 22, Color.FromBytes(230, 60, 50));
+            opener.Owner.AddComponent<DailyRewardsBadge>(b => { b.calendar = rewards; b.dot = dot.Owner; });
+        }
         return rewards;
     }
 
