@@ -21,22 +21,32 @@ public sealed class FieldPatchRenderer : Behaviour
 
     private readonly List<Part> _parts = new();
     private readonly List<(Mesh mesh, Vector3[] shown, Vector3[] live, int[] indices, Vector3[] normals, Color[] colors)> _meshes = new();
+    private readonly List<MeshRenderer?> _renderers = new();
+    private int[] _shownParts = Array.Empty<int>();
     private bool[] _dirty = Array.Empty<bool>();
 
     public int PartCount => _parts.Count;
     public int MeshCount => _meshes.Count;
 
     /// <summary>Adds a look's mesh; its vertex runs are then handed out by <see cref="AddPart"/>.</summary>
-    public int AddMesh(Mesh mesh, Vector3[] vertices, int[] indices, Vector3[] normals, Color[] colors)
+    public int AddMesh(Mesh mesh, Vector3[] vertices, int[] indices, Vector3[] normals, Color[] colors, MeshRenderer? renderer = null)
     {
         _meshes.Add((mesh, vertices, (Vector3[])vertices.Clone(), indices, normals, colors));
+        _renderers.Add(renderer);
         _dirty = new bool[_meshes.Count];
+        Array.Resize(ref _shownParts, _meshes.Count);
         return _meshes.Count - 1;
     }
 
     /// <summary>A run of vertices drawn while <paramref name="item"/> is shown and, if given, its <paramref name="stage"/> child too.</summary>
     public void AddPart(SceneObject item, SceneObject? stage, int mesh, int first, int count)
-        => _parts.Add(new Part { Item = item, Stage = stage, Mesh = mesh, First = first, Count = count, Shown = true });
+    {
+        _parts.Add(new Part { Item = item, Stage = stage, Mesh = mesh, First = first, Count = count, Shown = true });
+        _shownParts[mesh]++;
+    }
+
+    /// <summary>True while some part of the look's mesh is shown; a look with nothing left to show is not drawn at all.</summary>
+    public bool IsDrawn(int mesh) => _shownParts[mesh] > 0;
 
     protected override void OnStart() => Refresh();
 
@@ -53,6 +63,7 @@ public sealed class FieldPatchRenderer : Behaviour
             var shown = p.Item.ActiveSelf && (p.Stage == null || p.Stage.ActiveSelf);
             if (shown == p.Shown) continue;
             p.Shown = shown;
+            _shownParts[p.Mesh] += shown ? 1 : -1;
             var (_, original, live, _, _, _) = _meshes[p.Mesh];
             if (shown) Array.Copy(original, p.First, live, p.First, p.Count);
             else Array.Fill(live, original[p.First], p.First, p.Count);
@@ -66,6 +77,7 @@ public sealed class FieldPatchRenderer : Behaviour
             _dirty[m] = false;
             var (mesh, _, live, indices, normals, colors) = _meshes[m];
             mesh.Set(live, indices, normals, colors);
+            if (_renderers[m] is { } r) r.Enabled = _shownParts[m] > 0;
         }
     }
 }

@@ -113,7 +113,7 @@ public sealed class BlockBuilder
         {
             var c = front + along * side * (half / 2 + 0.7f);
             var at = new LowPoly.Place(new Vector3(c.X, _ground(c.X, c.Y), c.Y), facing);
-            var b = _batch.At(c.X, c.Y);
+            var b = _batch.At(c.X, c.Y, SceneryLayer.Detail);
             LowPoly.BoxAt(b, at, new Vector3(0, 0.45f, 0), new Vector3(half / 2 - 0.7f, 0.45f, 0.06f), h % 2 == 0 ? Color.White : WorldPalette.Wood);
             if ((h >> 3) % 3 == 0) _props.Plant("bush", new LowPoly.Place(at.Position + at.Turn(new Vector3(0, 0, -2f)), h % 360, 0.8f), h);
         }

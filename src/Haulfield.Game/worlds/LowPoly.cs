@@ -31,7 +31,7 @@ public static class LowPoly
     }
 
     /// <summary>A box from <paramref name="min"/> to <paramref name="max"/> in the place's space; the bottom face left out unless asked.</summary>
-    public static void Box(MeshBuilder b, Place at, Vector3 min, Vector3 max, Color color, bool bottom = false, Color? top = null)
+    public static void Box(MeshBuilder b, Place at, Vector3 min, Vector3 max, Color color, bool bottom = false, Color? top = null, bool lid = true)
     {
         Vector3 P(float x, float y, float z) => at.Apply(new Vector3(x, y, z));
         var (x0, y0, z0) = (min.X, min.Y, min.Z);
@@ -40,7 +40,7 @@ public static class LowPoly
         Quad(b, at, P(x1, y0, z0), P(x0, y0, z0), P(x0, y1, z0), P(x1, y1, z0), -Vector3.UnitZ, color);
         Quad(b, at, P(x1, y0, z1), P(x1, y0, z0), P(x1, y1, z0), P(x1, y1, z1), Vector3.UnitX, color);
         Quad(b, at, P(x0, y0, z0), P(x0, y0, z1), P(x0, y1, z1), P(x0, y1, z0), -Vector3.UnitX, color);
-        Quad(b, at, P(x0, y1, z1), P(x1, y1, z1), P(x1, y1, z0), P(x0, y1, z0), Vector3.UnitY, top ?? color);
+        if (lid) Quad(b, at, P(x0, y1, z1), P(x1, y1, z1), P(x1, y1, z0), P(x0, y1, z0), Vector3.UnitY, top ?? color);
         if (bottom) Quad(b, at, P(x0, y0, z0), P(x1, y0, z0), P(x1, y0, z1), P(x0, y0, z1), -Vector3.UnitY, color);
     }
 

@@ -30,7 +30,7 @@ public sealed class PropMeshes
     public void Plant(string kind, LowPoly.Place at, uint hash)
     {
         Count++;
-        var b = _batch.At(at.Position);
+        var b = _batch.At(at.Position, SceneryLayer.Detail);
         var leaves = WorldPalette.Vary(WorldPalette.Leaves, hash, 0.15f);
         switch (kind)
         {
@@ -77,7 +77,7 @@ public sealed class PropMeshes
             return;
         }
         Count++;
-        var b = _batch.At(at.Position);
+        var b = _batch.At(at.Position, kind is "cone" or "barrier" or "fence" or "sign" or "bench" or "bale" or "crate" or "car" ? SceneryLayer.Detail : SceneryLayer.Solid);
         switch (kind)
         {
             case "container":

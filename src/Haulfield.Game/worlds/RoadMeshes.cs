@@ -30,9 +30,11 @@ public sealed class RoadMeshes
 
     public void Lay(RoadLine road, int index)
     {
-        var lift = Lift + index % 5 * 0.004f;
+        // Asphalt lies over tracks where they meet, streets over roads; each road a hair apart from the next.
+        var lift = Lift + (road.Data.Kind == "track" ? 0 : road.Data.Kind == "road" ? 0.03f : 0.05f) + index % 4 * 0.003f;
         var surface = Surfaces.Parse(road.Data.Surface);
-        var colour = WorldPalette.ForSurface(surface);
+        // Snow on a road is packed grey by the wheels; the open snow beside it stays white.
+        var colour = surface == Packages.Vehicles.GroundSurface.Snow ? WorldPalette.PackedSnow : WorldPalette.ForSurface(surface);
         var track = road.Data.Kind == "track";
         Carriageway(road, lift, colour, track);
         if (!track && road.Data.Lanes >= 2 && surface == Packages.Vehicles.GroundSurface.Asphalt) CentreLine(road, lift + 0.02f);
@@ -42,6 +44,33 @@ public sealed class RoadMeshes
         if (road.Data.Lamps > 0) Lamps(road);
     }
 
+    /// <summary>
+    /// The points a road's surface is laid through: every point where the road bends, climbs unevenly or
+    /// changes structure, otherwise one every 24 m, so a straight street is a few long quads.
+    /// </summary>
+    private List<int> MeshPoints(RoadLine road)
+    {
+        var keep = new List<int> { 0 };
+        var last = 0;
+        for (var i = 1; i < road.Points.Length - 1; i++)
+        {
+            var d0 = road.Direction(last);
+            var d1 = road.Direction(i + 1);
+            var span = road.Distance[i + 1] - road.Distance[last];
+            var bend = Vector2.Dot(d0, d1) < 0.9998f;
+            var mid = road.Points[(last + i + 1) / 2];
+            var straightY = (_ground(road.Points[last].X, road.Points[last].Y) + _ground(road.Points[i + 1].X, road.Points[i + 1].Y)) / 2;
+            var uneven = MathF.Abs(_ground(mid.X, mid.Y) - straightY) > 0.04f;
+            if (bend || uneven || span > 24f || road.Structure[i] != road.Structure[last] || road.Structure[i + 1] != road.Structure[i] || NearJunction(road.Points[i], 1))
+            {
+                keep.Add(i);
+                last = i;
+            }
+        }
+        keep.Add(road.Points.Length - 1);
+        return keep;
+    }
+
     private float Level(RoadLine road, int i, Vector2 p, float lift)
         => road.Structure[i] == RoadLine.OnGround ? _ground(p.X, p.Y) + lift : road.Heights[i] + lift;
 
@@ -49,14 +78,15 @@ public sealed class RoadMeshes
 
     private void Carriageway(RoadLine road, float lift, Color colour, bool track)
     {
-        var n = road.Points.Length;
         var hw = road.HalfWidth;
         var offsets = new[] { -hw, -hw * 0.33f, hw * 0.33f, hw };
-        for (var i = 0; i < n - 1; i++)
+        var pts = MeshPoints(road);
+        for (var m = 0; m < pts.Count - 1; m++)
         {
+            int i = pts[m], j = pts[m + 1];
             var b = _batch.At(road.Points[i].X, road.Points[i].Y);
             var ring0 = Ring(road, i, offsets, lift);
-            var ring1 = Ring(road, i + 1, offsets, lift);
+            var ring1 = Ring(road, j, offsets, lift);
             for (var k = 0; k < offsets.Length - 1; k++)
             {
                 // Tracks are rutted: the wheel lines darker than the crown and the edges.
@@ -87,21 +117,22 @@ public sealed class RoadMeshes
         return false;
     }
 
-    private void Stripe(RoadLine road, int i, float offset, float width, float lift, Color colour, SceneryLayer layer = SceneryLayer.Solid)
+    private void Stripe(RoadLine road, int i, float offset, float width, float lift, Color colour, int j = -1)
     {
+        if (j < 0) j = i + 1;
         var d0 = Right(road.Direction(i));
-        var d1 = Right(road.Direction(i + 1));
+        var d1 = Right(road.Direction(j));
         var p0 = road.Points[i] + d0 * offset;
-        var p1 = road.Points[i + 1] + d1 * offset;
+        var p1 = road.Points[j] + d1 * offset;
         var a = new Vector3(p0.X - d0.X * width / 2, 0, p0.Y - d0.Y * width / 2);
         var b = new Vector3(p0.X + d0.X * width / 2, 0, p0.Y + d0.Y * width / 2);
         var c = new Vector3(p1.X + d1.X * width / 2, 0, p1.Y + d1.Y * width / 2);
         var e = new Vector3(p1.X - d1.X * width / 2, 0, p1.Y - d1.Y * width / 2);
         a.Y = Level(road, i, new Vector2(a.X, a.Z), lift);
         b.Y = Level(road, i, new Vector2(b.X, b.Z), lift);
-        c.Y = Level(road, i + 1, new Vector2(c.X, c.Z), lift);
-        e.Y = Level(road, i + 1, new Vector2(e.X, e.Z), lift);
-        UpFace(_batch.At(p0.X, p0.Y, layer), a, b, c, e, colour);
+        c.Y = Level(road, j, new Vector2(c.X, c.Z), lift);
+        e.Y = Level(road, j, new Vector2(e.X, e.Z), lift);
+        UpFace(_batch.At(p0.X, p0.Y), a, b, c, e, colour);
     }
 
     /// <summary>A quad wound so it faces up.</summary>
@@ -126,11 +157,13 @@ public sealed class RoadMeshes
     private void EdgeLines(RoadLine road, float lift)
     {
         var off = road.HalfWidth - 0.35f;
-        for (var i = 0; i < road.Points.Length - 1; i++)
+        var pts = MeshPoints(road);
+        for (var m = 0; m < pts.Count - 1; m++)
         {
-            if (NearJunction(road.Points[i], 1)) continue;
-            Stripe(road, i, -off, 0.14f, lift, WorldPalette.Marking);
-            Stripe(road, i, off, 0.14f, lift, WorldPalette.Marking);
+            int i = pts[m], j = pts[m + 1];
+            if (NearJunction(road.Points[i], 1) || NearJunction(road.Points[j], 1)) continue;
+            Stripe(road, i, -off, 0.14f, lift, WorldPalette.Marking, j);
+            Stripe(road, i, off, 0.14f, lift, WorldPalette.Marking, j);
         }
     }
 
@@ -139,21 +172,24 @@ public sealed class RoadMeshes
         var hw = road.HalfWidth;
         var pave = road.Data.Pavement;
         const float kerb = 0.15f;
-        for (var i = 0; i < road.Points.Length - 1; i++)
+        var pts = MeshPoints(road);
+        for (var m = 0; m < pts.Count - 1; m++)
         {
+            int i = pts[m], next = pts[m + 1];
             if (road.Structure[i] == RoadLine.InTunnel) continue;
             foreach (var side in new[] { -1f, 1f })
             {
                 var mid = road.Points[i] + Right(road.Direction(i)) * side * (hw + pave / 2);
-                if (NearJunction(mid, -pave / 2)) continue;
+                var midNext = road.Points[next] + Right(road.Direction(next)) * side * (hw + pave / 2);
+                if (NearJunction(mid, -pave / 2) || NearJunction(midNext, -pave / 2)) continue;
                 var r0 = Right(road.Direction(i)) * side;
-                var r1 = Right(road.Direction(i + 1)) * side;
+                var r1 = Right(road.Direction(next)) * side;
                 var in0 = road.Points[i] + r0 * hw;
-                var in1 = road.Points[i + 1] + r1 * hw;
+                var in1 = road.Points[next] + r1 * hw;
                 var out0 = road.Points[i] + r0 * (hw + pave);
-                var out1 = road.Points[i + 1] + r1 * (hw + pave);
+                var out1 = road.Points[next] + r1 * (hw + pave);
                 var y0 = Level(road, i, in0, Lift) + kerb;
-                var y1 = Level(road, i + 1, in1, Lift) + kerb;
+                var y1 = Level(road, next, in1, Lift) + kerb;
                 var b = _batch.At(mid.X, mid.Y);
                 var colour = WorldPalette.Vary(WorldPalette.Pavement, (uint)i, 0.03f);
                 UpFace(b, V(in0, y0), V(out0, y0), V(out1, y1), V(in1, y1), colour);
@@ -223,11 +259,11 @@ public sealed class RoadMeshes
             if (road.Structure[i] == RoadLine.InTunnel) continue;
             var yaw = MathF.Atan2(-right.X * side, -right.Y * side) * GameMath.Rad2Deg;
             var at = new LowPoly.Place(new Vector3(foot.X, y, foot.Y), yaw);
-            var b = _batch.At(foot.X, foot.Y);
-            LowPoly.Prism(b, at, Vector3.Zero, 0.12f, 7.5f, 6, WorldPalette.DarkSteel, 0.08f);
-            LowPoly.BoxAt(b, at, new Vector3(0, 7.45f, 0.9f), new Vector3(0.07f, 0.06f, 0.95f), WorldPalette.DarkSteel);
-            LowPoly.BoxAt(b, at, new Vector3(0, 7.4f, 1.8f), new Vector3(0.22f, 0.1f, 0.4f), WorldPalette.DarkSteel);
-            LowPoly.Box(_batch.At(foot.X, foot.Y, SceneryLayer.Lamps), at, new Vector3(-0.18f, 7.22f, 1.45f), new Vector3(0.18f, 7.3f, 2.15f), Color.White, bottom: true);
+            var b = _batch.At(foot.X, foot.Y, SceneryLayer.Detail);
+            LowPoly.Prism(b, at, Vector3.Zero, 0.12f, 7.5f, 4, WorldPalette.DarkSteel, 0.08f, cap: false);
+            LowPoly.Box(b, at, new Vector3(-0.22f, 7.3f, 0), new Vector3(0.22f, 7.5f, 2.2f), WorldPalette.DarkSteel, lid: true);
+            LowPoly.FaceToward(_batch.At(foot.X, foot.Y, SceneryLayer.Lamps), at.Apply(new Vector3(-0.18f, 7.28f, 1.45f)), at.Apply(new Vector3(0.18f, 7.28f, 1.45f)),
+                at.Apply(new Vector3(0.18f, 7.28f, 2.15f)), at.Apply(new Vector3(-0.18f, 7.28f, 2.15f)), -Vector3.UnitY, Color.White);
             LampHeads.Add(at.Apply(new Vector3(0, 7.2f, 1.8f)));
         }
     }

@@ -3,11 +3,15 @@ namespace Haulfield.Game.Worlds;
 /// <summary>The materials merged world geometry is drawn with.</summary>
 public enum SceneryLayer
 {
-    /// <summary>Lit, vertex-coloured: ground dressing, buildings, props, roads.</summary>
+    /// <summary>Lit, vertex-coloured: roads, bridges, roofs, big props.</summary>
     Solid,
+    /// <summary>Building walls with rows of windows (a facade texture): lit by day, glowing windows at night.</summary>
+    Facade,
+    /// <summary>Small things (trees, rocks, signs, lamp posts): vertex-coloured like Solid, not drawn far away.</summary>
+    Detail,
     /// <summary>Windows: dark glass by day, lit from inside at evening and night.</summary>
     Windows,
-    /// <summary>Lamp heads and lit signs: glowing at evening and night.</summary>
+    /// <summary>Lamp heads and lit signs: glowing at evening and night; not drawn far away.</summary>
     Lamps,
     /// <summary>Water surfaces, a little see-through.</summary>
     Water,

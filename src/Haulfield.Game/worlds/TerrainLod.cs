@@ -3,18 +3,20 @@ using Haulfield.Engine;
 
 namespace Haulfield.Game.Worlds;
 
-/// <summary>Shows each terrain chunk at full detail near the camera and at half detail further out.</summary>
+/// <summary>Shows each terrain chunk at full detail near the camera, at half detail further out and at a quarter in the distance.</summary>
 public sealed class TerrainLod : Behaviour
 {
-    /// <summary>Beyond this distance from the camera (to the chunk's centre) a chunk is drawn at half detail.</summary>
-    public float nearDistance = 240f;
+    public const int Levels = 3;
 
-    private readonly List<(Vector2 centre, MeshRenderer near, MeshRenderer far)> _chunks = new();
+    /// <summary>Distances from the camera to a chunk's centre beyond which the next, coarser level is drawn.</summary>
+    public float[] distances = { 150f, 380f };
+
+    private readonly List<(Vector2 centre, MeshRenderer[] levels)> _chunks = new();
     private int _frame;
 
     public int ChunkCount => _chunks.Count;
 
-    public void Add(Vector2 centre, MeshRenderer near, MeshRenderer far) => _chunks.Add((centre, near, far));
+    public void Add(Vector2 centre, MeshRenderer[] levels) => _chunks.Add((centre, levels));
 
     protected override void OnUpdate()
     {
@@ -23,12 +25,13 @@ public sealed class TerrainLod : Behaviour
         if (cam == null) return;
         var p = cam.Transform.Position;
         var eye = new Vector2(p.X, p.Z);
-        var limit = nearDistance * nearDistance;
-        foreach (var (centre, near, far) in _chunks)
+        foreach (var (centre, levels) in _chunks)
         {
-            var close = Vector2.DistanceSquared(centre, eye) < limit;
-            if (near.Enabled != close) near.Enabled = close;
-            if (far.Enabled == close) far.Enabled = !close;
+            var d = Vector2.Distance(centre, eye);
+            var want = 0;
+            while (want < distances.Length && d > distances[want]) want++;
+            for (var i = 0; i < levels.Length; i++)
+                if (levels[i].Enabled != (i == want)) levels[i].Enabled = i == want;
         }
     }
 }

@@ -5,41 +5,112 @@ using Haulfield.Packages.Vehicles;
 namespace Haulfield.Game.Worlds;
 
 /// <summary>
-/// The terrain's meshes: square chunks the camera can cull, each at full detail and at half detail for
-/// the distance (see <see cref="TerrainLod"/>), painted from the ground's surface, height and slope:
-/// grass with dry tops, rock on steep faces, mud by the water, snow where the world is white.
+/// The terrain's meshes: square chunks the camera can cull, each at full, half and quarter detail for
+/// the distance (see <see cref="TerrainLod"/>), faceted, painted from the ground's surface, height and
+/// slope: grass with dry tops, rock on steep faces, mud by the water, snow where the world is white.
+/// Chunks are generated in parallel (each depends only on the field), then put in the scene in order.
 /// </summary>
 public static class TerrainMeshes
 {
-    public const int ChunkCells = 32;
+    public const int ChunkCells = 64;
 
     public static TerrainLod Build(SceneObject parent, HeightField field, SurfaceMap surfaces, bool snowy, Material material)
     {
         var root = new SceneObject("TerrainMeshes", parent);
         var lod = root.AddComponent<TerrainLod>();
-        Color Paint(Vector3 p, Vector3 n) => Colour(p, n, surfaces, snowy);
+        var colours = SampleColours(field, surfaces, snowy);
+        var chunks = new List<(int x0, int z0, int nx, int nz)>();
         for (var z0 = 0; z0 < field.Rows - 1; z0 += ChunkCells)
             for (var x0 = 0; x0 < field.Columns - 1; x0 += ChunkCells)
+                chunks.Add((x0, z0, Math.Min(ChunkCells, field.Columns - 1 - x0), Math.Min(ChunkCells, field.Rows - 1 - z0)));
+        var levels = new Mesh[chunks.Count, TerrainLod.Levels];
+        Parallel.For(0, chunks.Count * TerrainLod.Levels, k =>
+        {
+            var i = k / TerrainLod.Levels;
+            var level = k % TerrainLod.Levels;
+            var (x0, z0, nx, nz) = chunks[i];
+            levels[i, level] = Chunk(field, colours, x0, z0, nx, nz, 1 << level, $"Terrain {x0},{z0} lod {level}");
+        });
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var (x0, z0, nx, nz) = chunks[i];
+            var renderers = new MeshRenderer[TerrainLod.Levels];
+            for (var level = 0; level < TerrainLod.Levels; level++)
             {
-                var nx = Math.Min(ChunkCells, field.Columns - 1 - x0);
-                var nz = Math.Min(ChunkCells, field.Rows - 1 - z0);
-                var origin = field.Origin + new Vector3(x0 * field.CellSize, 0, z0 * field.CellSize);
-                int ox = x0, oz = z0;
-                var near = GeneratedMeshes.HeightGrid(nx + 1, nz + 1, field.CellSize, (x, z) => field.GetHeight(ox + x, oz + z), Paint, origin, $"Terrain {x0},{z0}");
-                // Half detail: every other sample (the edges keep their last sample so chunks still meet).
-                var cx = (nx + 1) / 2 + 1;
-                var cz = (nz + 1) / 2 + 1;
-                var far = GeneratedMeshes.HeightGrid(cx, cz, field.CellSize * 2, (x, z) => field.GetHeight(ox + Math.Min(x * 2, nx), oz + Math.Min(z * 2, nz)), Paint, origin, $"Terrain far {x0},{z0}");
-                var nearObj = new SceneObject($"Chunk{x0}_{z0}", root);
-                var nearRenderer = nearObj.AddComponent<MeshRenderer>(r => { r.Mesh = near; r.Material = material; });
-                var farObj = new SceneObject($"ChunkFar{x0}_{z0}", root);
-                var farRenderer = farObj.AddComponent<MeshRenderer>(r => { r.Mesh = far; r.Material = material; });
-                farRenderer.Enabled = false;
-                var centre = origin + new Vector3(nx * field.CellSize / 2, 0, nz * field.CellSize / 2);
-                lod.Add(new Vector2(centre.X, centre.Z), nearRenderer, farRenderer);
+                var m = levels[i, level];
+                renderers[level] = new SceneObject($"Chunk{x0}_{z0}_{level}", root).AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Material = material; });
+                renderers[level].Enabled = level == TerrainLod.Levels - 1;
             }
+            var centre = field.Origin + new Vector3((x0 + nx / 2f) * field.CellSize, 0, (z0 + nz / 2f) * field.CellSize);
+            lod.Add(new Vector2(centre.X, centre.Z), renderers);
+        }
         return lod;
     }
+
+    /// <summary>A colour for every height sample, from its surface, height and slope.</summary>
+    private static Color[] SampleColours(HeightField field, SurfaceMap surfaces, bool snowy)
+    {
+        var colours = new Color[field.Heights.Length];
+        var cell = field.CellSize;
+        Parallel.For(0, field.Rows, z =>
+        {
+            for (var x = 0; x < field.Columns; x++)
+            {
+                var p = field.Origin + new Vector3(x * cell, field.GetHeight(x, z), z * cell);
+                var dx = (field.GetHeight(x + 1, z) - field.GetHeight(x - 1, z)) / (2 * cell);
+                var dz = (field.GetHeight(x, z + 1) - field.GetHeight(x, z - 1)) / (2 * cell);
+                var n = Vector3.Normalize(new Vector3(-dx, 1, -dz));
+                colours[z * field.Columns + x] = Colour(p, n, surfaces, snowy);
+            }
+        });
+        return colours;
+    }
+
+    /// <summary>One chunk of <paramref name="nx"/> by <paramref name="nz"/> cells from (x0, z0), sampling every <paramref name="step"/>-th sample; each triangle flat.</summary>
+    private static Mesh Chunk(HeightField field, Color[] colours, int x0, int z0, int nx, int nz, int step, string name)
+    {
+        var cx = (nx + step - 1) / step;
+        var cz = (nz + step - 1) / step;
+        var verts = new Vector3[cx * cz * 6];
+        var norms = new Vector3[verts.Length];
+        var cols = new Color[verts.Length];
+        var uvs = new Vector2[verts.Length];
+        var idx = new int[verts.Length];
+        var cell = field.CellSize;
+        var k = 0;
+        int Sx(int i) => x0 + Math.Min(i * step, nx);
+        int Sz(int j) => z0 + Math.Min(j * step, nz);
+        Vector3 P(int sx, int sz) => field.Origin + new Vector3(sx * cell, field.GetHeight(sx, sz), sz * cell);
+        for (var j = 0; j < cz; j++)
+            for (var i = 0; i < cx; i++)
+            {
+                int ax = Sx(i), az = Sz(j), bx = Sx(i + 1), bz = Sz(j + 1);
+                Vector3 p00 = P(ax, az), p10 = P(bx, az), p01 = P(ax, bz), p11 = P(bx, bz);
+                var c00 = colours[az * field.Columns + ax];
+                var c11 = colours[bz * field.Columns + bx];
+                var c10 = colours[az * field.Columns + bx];
+                var c01 = colours[bz * field.Columns + ax];
+                Facet(p00, p01, p11, Mix(c00, c01, c11));
+                Facet(p00, p11, p10, Mix(c00, c11, c10));
+            }
+        for (var i = 0; i < idx.Length; i++) idx[i] = i;
+        var mesh = new Mesh(name);
+        mesh.Set(verts, idx, norms, cols, uvs);
+        return mesh;
+
+        void Facet(Vector3 a, Vector3 b, Vector3 c, Color colour)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (n.Y < 0) { n = -n; (b, c) = (c, b); }
+            verts[k] = a; verts[k + 1] = b; verts[k + 2] = c;
+            norms[k] = norms[k + 1] = norms[k + 2] = n;
+            cols[k] = cols[k + 1] = cols[k + 2] = colour;
+            uvs[k] = new Vector2(a.X, a.Z); uvs[k + 1] = new Vector2(b.X, b.Z); uvs[k + 2] = new Vector2(c.X, c.Z);
+            k += 3;
+        }
+    }
+
+    private static Color Mix(Color a, Color b, Color c) => new((a.R + b.R + c.R) / 3, (a.G + b.G + c.G) / 3, (a.B + b.B + c.B) / 3, (a.A + b.A + c.A) / 3);
 
     private static Color Colour(Vector3 p, Vector3 n, SurfaceMap surfaces, bool snowy)
     {

@@ -52,9 +52,13 @@ public static class ValueNoise
         }
     }
 
+    // 64 unit gradients round the circle: a table look-up instead of a sine and cosine per corner.
+    private static readonly float[] GradX = Enumerable.Range(0, 64).Select(i => MathF.Cos(i * MathF.Tau / 64)).ToArray();
+    private static readonly float[] GradZ = Enumerable.Range(0, 64).Select(i => MathF.Sin(i * MathF.Tau / 64)).ToArray();
+
     private static float Dot(int ix, int iz, float dx, float dz, int seed)
     {
-        var a = Hash(ix, iz, seed) * (MathF.Tau / uint.MaxValue);
-        return MathF.Cos(a) * dx + MathF.Sin(a) * dz;
+        var k = (int)(Hash(ix, iz, seed) >> 26);
+        return GradX[k] * dx + GradZ[k] * dz;
     }
 }

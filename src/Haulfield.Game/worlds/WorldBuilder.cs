@@ -16,11 +16,18 @@ public static class WorldBuilder
     public static BuiltWorld Build(WorldData world, SceneObject? parent = null)
     {
         var clock = Stopwatch.StartNew();
+        var stages = new List<string>();
+        void Stage(string name)
+        {
+            stages.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0}");
+        }
         var root = new SceneObject("World " + world.Name, parent);
         var roads = world.Roads.Select(r => new RoadLine(r)).ToList();
         var field = WorldTerrain.Build(world, roads, out var rivers);
         var surfaces = new SurfaceMap(world, roads, rivers);
+        Stage("terrain");
         var network = new RoadNetwork(roads);
+        Stage("surfaces+network");
         var snowy = world.Look.Ground == "snow";
         var materials = new WorldMaterials();
         root.AddComponent<WorldLights>(l => l.materials = materials);
@@ -33,9 +40,10 @@ public static class WorldBuilder
             g.map = (x, z) => surfaces.At(x, z);
         });
         TerrainMeshes.Build(terrain, field, surfaces, snowy, materials.Terrain);
+        Stage("terrain meshes");
 
         var colliders = new WorldColliders(new SceneObject("Colliders", root));
-        var batch = new SceneryBatch(materials);
+        var batch = new SceneryBatch(materials, world.Look.FogStart + (world.Look.FogEnd - world.Look.FogStart) * 0.3f);
         float Ground(float x, float z) => field.SampleHeight(x, z);
 
         var junctions = Junctions(network);
@@ -44,17 +52,21 @@ public static class WorldBuilder
         var structures = new StructureMeshes(batch, colliders, Ground, root);
         foreach (var road in roads) structures.Lay(road);
         foreach (var river in rivers) Water(batch, river);
+        Stage("roads");
 
         var props = new PropMeshes(batch, colliders, snowy);
         var blocks = new BlockBuilder(batch, Ground, colliders, props, snowy);
         foreach (var block in world.Blocks) blocks.Fill(block);
+        Stage("blocks");
         var clearance = new ClearanceMap(world, roads, rivers);
         foreach (var scatter in world.Scatter) Scatter(scatter, props, clearance, Ground);
         foreach (var prop in world.Props) Place(prop, props, Ground);
+        Stage("props");
 
         var scenery = new SceneObject("Scenery", root);
         var meshes = batch.Build(scenery, world.Name);
         BuildAnchors(world, root, Ground);
+        Stage("meshes");
 
         var built = new BuiltWorld
         {
@@ -74,6 +86,7 @@ public static class WorldBuilder
             Colliders = colliders.Count,
         };
         built.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
+        built.Stages = string.Join(", ", stages);
         return built;
     }
 

@@ -15,6 +15,7 @@ public static class WorldPalette
     // Snow is painted a little blue-grey: the sun and ambient light add up past 1, and pure white would burn out.
     public static readonly Color Snow = new(0.78f, 0.81f, 0.86f);
     public static readonly Color SnowShade = new(0.66f, 0.71f, 0.79f);
+    public static readonly Color PackedSnow = new(0.58f, 0.61f, 0.66f);
     public static readonly Color Ice = new(0.62f, 0.74f, 0.82f);
     public static readonly Color Sand = new(0.66f, 0.6f, 0.44f);
     public static readonly Color Concrete = new(0.62f, 0.6f, 0.56f);

@@ -18,9 +18,12 @@ public static class WorldTerrain
         var origin = new Vector3(t.Origin[0], 0, t.Origin[1]);
         var field = new HeightField(cols, rows, t.Cell, origin);
         var h = field.Heights;
-        for (var z = 0; z < rows; z++)
+        // Every sample depends only on its own position: rows in parallel give the same field as in order.
+        Parallel.For(0, rows, z =>
+        {
             for (var x = 0; x < cols; x++)
                 h[z * cols + x] = Natural(t, origin.X + x * t.Cell, origin.Z + z * t.Cell);
+        });
 
         rivers = new List<RiverLine>();
         foreach (var r in world.Rivers) rivers.Add(Carve(field, r));

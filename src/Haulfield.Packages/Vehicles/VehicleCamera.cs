@@ -11,15 +11,23 @@ namespace Haulfield.Packages.Vehicles;
 /// swings out in turns so the trailer stays in view, looks back while C (or the right stick's button) is
 /// held, orbits with a right-button drag or the right stick, and never dips below the ground. Disabling it
 /// hands the picture to another camera (a cut scene); enabling it again snaps back behind the rig.
+/// The player cycles its views with B (or the pad's Y) or picks one with 1-4, zooms with the mouse wheel
+/// and looks left and right with comma and period: see <see cref="CameraView"/>.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
     public VehicleController? target;
+    public CameraView view = CameraView.NearChase;
+    /// <summary>Multiplies the chase distance (the mouse wheel sets it, within <see cref="MinZoom"/>..<see cref="MaxZoom"/>).</summary>
+    public float zoom = 1f;
+    /// <summary>Degrees the view turns while looking left or right.</summary>
+    public float lookSideAngle = 75f;
+    public const float MinZoom = 0.6f, MaxZoom = 2.2f;
     /// <summary>Room in metres the camera keeps beyond the closest spot that shows the whole rig; tasks raise it for machines it cannot see.</summary>
     public float distance = 2f;
     /// <summary>Metres the camera rises above that spot.</summary>
     public float height = 0.5f;
-    /// <summary>Degrees the view looks down at the road ahead of the cab.</summary>
+    /// <summary>Degrees the whole-rig view looks down at the road ahead of the cab.</summary>
     public float pitch = 15f;
     /// <summary>Metres ahead of the cab the view aims at when standing; speed adds to it.</summary>
     public float lookAhead = 5f;
@@ -36,6 +44,11 @@ public sealed class VehicleCamera : Behaviour
     // the centre, and above it (so the horizon stays clear).
     private const float SideMargin = 0.6f, BelowMargin = 0.84f, AboveMargin = 0.3f;
     private const float FallbackFieldOfView = 60f, FallbackAspect = 16f / 9f;
+    // The near view: metres behind the cab and above the highest roof of the rig the eye sits, and how much
+    // further ahead it aims (the cab low in the picture, the road above it).
+    private const float NearBack = 9f, NearRise = 2.6f, NearLookAheadExtra = 7f;
+    private const float TopDownMargin = 6f;
+    private float _roofTop;
 
     private float _yaw, _yawVelocity;
     private float _range, _rangeVelocity, _ahead, _aheadVelocity;
@@ -46,9 +59,23 @@ public sealed class VehicleCamera : Behaviour
     private bool _cameraWasOn = true;
     // Corners of the rig's boxes, reused every frame.
     private Vector3[] _corners = new Vector3[32];
+    private float _look, _lookVelocity;
+    // The tow unit's own meshes, switched off while the camera sits inside them (no cab interior is modelled).
+    private readonly List<MeshRenderer> _hidden = new();
 
     public VehicleController? Target => target.Exists() ? target : VehicleRegistry.Instance.PlayerVehicle;
     public bool LookingBack { get; private set; }
+    /// <summary>Degrees the player looks aside (negative left), after smoothing.</summary>
+    public float LookAside => _look;
+
+    /// <summary>The next view in <see cref="CameraView"/> order, snapped to at once.</summary>
+    public void CycleView() => SetView((CameraView)(((int)view + 1) % 4));
+
+    public void SetView(CameraView next)
+    {
+        view = next;
+        _snap = true;
+    }
     public float OrbitYaw => _orbitYaw;
 
     /// <summary>Length of the trailer chain behind the tow unit, metres.</summary>
@@ -86,6 +113,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void OnDisable()
     {
+        HideCab(null);
         if (CameraComponent is { } c) c.Enabled = false;
     }
 
@@ -106,14 +134,19 @@ public sealed class VehicleCamera : Behaviour
         var v = Target;
         if (v == null) return;
         var input = Runtime.Input;
+        ReadViewKeys(input, dt);
+        HideCab(view == CameraView.Cab ? v : null);
+        if (view == CameraView.Cab) { FollowCab(v); return; }
+        if (view == CameraView.TopDown) { FollowTopDown(v); return; }
         ReadOrbit(input, dt);
         LookingBack = input.GetKey(Key.C) || input.GetButton(GamepadButton.RightStick);
+        var far = view == CameraView.FarChase;
 
         var sections = v.ActiveTrailerSections;
         var swing = sections.Count > 0 ? -sections[0].Articulation * turnSwing : 0f;
-        var desiredYaw = v.Heading + swing + _orbitYaw + (LookingBack ? 180f : 0f);
+        var desiredYaw = v.Heading + swing + _orbitYaw + _look + (LookingBack ? 180f : 0f);
         // Aim further ahead at speed (and less far while reversing) so the road in front shows.
-        var desiredAhead = LookingBack ? lookAhead : lookAhead + Math.Clamp(v.ForwardSpeed * 0.4f, -lookAhead * 0.6f, 10f);
+        var desiredAhead = LookingBack ? lookAhead : lookAhead + (far ? 0 : NearLookAheadExtra) + Math.Clamp(v.ForwardSpeed * 0.4f, -lookAhead * 0.6f, 10f);
         if (_snap)
         {
             _yaw = desiredYaw;
@@ -131,11 +164,11 @@ public sealed class VehicleCamera : Behaviour
         var pitchRad = Math.Clamp(pitch + _orbitPitch, 2f, 80f) * GameMath.Deg2Rad;
         var flat = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
         var right = new Vector3(flat.Z, 0, -flat.X);
-        var view = flat * MathF.Cos(pitchRad) - Vector3.UnitY * MathF.Sin(pitchRad);
+        var viewDir = flat * MathF.Cos(pitchRad) - Vector3.UnitY * MathF.Sin(pitchRad);
         var up = flat * MathF.Sin(pitchRad) + Vector3.UnitY * MathF.Cos(pitchRad);
 
         // The aim: on the rig's line, past its far end the way the camera looks (ahead of the cab; behind the last section when looking back).
-        var count = CollectCorners(v);
+        var count = CollectCorners(v, far || LookingBack);
         var origin = v.Transform.Position;
         var reach = float.MinValue;
         for (var i = 0; i < count; i++) reach = MathF.Max(reach, Vector3.Dot(_corners[i] - origin, flat));
@@ -148,7 +181,21 @@ public sealed class VehicleCamera : Behaviour
             _focus = new Vector3(focus.X, _focus.Y + (focus.Y - _focus.Y) * k, focus.Z);
         }
 
-        var desiredRange = FitRange(count, _focus, view, right, up) + distance;
+        var scale = Math.Clamp(zoom, MinZoom, MaxZoom);
+        float desiredRange;
+        if (far || LookingBack) desiredRange = (FitRange(count, _focus, viewDir, right, up) + distance) * scale;
+        else
+        {
+            // Near: a set place over the front of the first trailer, above its roof, looking down the road
+            // past the cab, which then sits in the lower third; the trailers run back out of the picture.
+            var back = float.MaxValue;
+            for (var i = 0; i < count; i++) back = MathF.Min(back, Vector3.Dot(_corners[i] - origin, flat));
+            var eye = origin + flat * (back - (NearBack + distance) * scale);
+            eye.Y = _roofTop + NearRise * scale;
+            var toFocus = _focus - eye;
+            desiredRange = toFocus.Length();
+            viewDir = toFocus / MathF.Max(0.01f, desiredRange);
+        }
         if (_snap)
         {
             _range = desiredRange;
@@ -163,7 +210,7 @@ public sealed class VehicleCamera : Behaviour
             if (_range < desiredRange - 6f) _range = desiredRange - 6f;
         }
 
-        var p = _focus - view * _range + Vector3.UnitY * height;
+        var p = _focus - viewDir * _range + Vector3.UnitY * height;
 
         // Never below the ground, here or halfway to the rig.
         var world = v.World;
@@ -205,14 +252,24 @@ public sealed class VehicleCamera : Behaviour
         return range;
     }
 
-    /// <summary>Fills the corner buffer with the tow unit's and every active section's box corners; returns how many.</summary>
-    private int CollectCorners(VehicleController v)
+    /// <summary>
+    /// Fills the corner buffer with the tow unit's box and, for the whole rig, every active section's (the
+    /// near view frames the tow unit alone and lets the trailers run back out of the picture); returns how many.
+    /// </summary>
+    private int CollectCorners(VehicleController v, bool wholeRig)
     {
         var sections = v.ActiveTrailerSections;
         var needed = 8 * (1 + sections.Count);
         if (_corners.Length < needed) _corners = new Vector3[needed];
-        var n = AddCorners(v.BodyBox(), 0);
-        for (var i = 0; i < sections.Count; i++) n = AddCorners(sections[i].Box, n);
+        var body = v.BodyBox();
+        var n = AddCorners(body, 0);
+        _roofTop = body.Top;
+        for (var i = 0; i < sections.Count; i++)
+        {
+            var box = sections[i].Box;
+            _roofTop = MathF.Max(_roofTop, box.Top);
+            if (wholeRig) n = AddCorners(box, n);
+        }
         return n;
     }
 
@@ -229,6 +286,69 @@ public sealed class VehicleCamera : Behaviour
         _corners[n++] = lo + x + z; _corners[n++] = lo + x - z; _corners[n++] = lo - x + z; _corners[n++] = lo - x - z;
         _corners[n++] = hi + x + z; _corners[n++] = hi + x - z; _corners[n++] = hi - x + z; _corners[n++] = hi - x - z;
         return n;
+    }
+
+    private void ReadViewKeys(InputState input, float dt)
+    {
+        if (input.GetKeyDown(Key.B) || input.GetButtonDown(GamepadButton.Y)) CycleView();
+        for (var i = 0; i < 4; i++)
+            if (input.GetKeyDown(Key.Digit1 + i)) SetView((CameraView)i);
+        if (input.Wheel != 0) zoom = Math.Clamp(zoom * MathF.Pow(0.9f, input.Wheel), MinZoom, MaxZoom);
+        var aside = (input.GetKey(Key.Period) || input.GetButton(GamepadButton.DpadRight) ? 1f : 0f) - (input.GetKey(Key.Comma) || input.GetButton(GamepadButton.DpadLeft) ? 1f : 0f);
+        _look = _snap ? aside * lookSideAngle : GameMath.SmoothDamp(_look, aside * lookSideAngle, ref _lookVelocity, 0.15f, dt);
+    }
+
+    /// <summary>Hides the meshes of <paramref name="cab"/>'s tow unit (not its trailers), or shows the hidden ones again for null.</summary>
+    private void HideCab(VehicleController? cab)
+    {
+        if (cab != null && _hidden.Count > 0 && _hidden[0].Owner.GetComponentInParent<VehicleController>() == cab) return;
+        foreach (var r in _hidden)
+            if (r.Exists()) r.Enabled = true;
+        _hidden.Clear();
+        if (cab == null) return;
+        foreach (var r in cab.Owner.GetComponentsInChildren<MeshRenderer>())
+            if (r.Enabled && r.Owner.GetComponentInParent<TrailerSection>() == null)
+            {
+                r.Enabled = false;
+                _hidden.Add(r);
+            }
+    }
+
+    /// <summary>The driver's eyes: in the cab, turning with it (pitch and roll too) and with the look aside.</summary>
+    private void FollowCab(VehicleController v)
+    {
+        var t = v.tuning;
+        var rt = v.Transform;
+        // Left-hand drive: the seat is left of the middle, a little behind the front of the cab.
+        var seat = new Vector3(-t.bodyWidth * 0.22f, 0.35f + t.bodyHeight * 0.78f, t.bodyCenterZ + t.bodyLength / 2 - 1.1f);
+        Transform.Position = rt.TransformPoint(seat);
+        Transform.Rotation = rt.Rotation * GameMath.Euler(4f, _look, 0);
+        _snap = true;
+        LookingBack = false;
+    }
+
+    /// <summary>Straight down over the middle of the rig, heading up, high enough for the whole rig and a bay's width round it.</summary>
+    private void FollowTopDown(VehicleController v)
+    {
+        var count = CollectCorners(v, true);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < count; i++)
+        {
+            min = Vector3.Min(min, _corners[i]);
+            max = Vector3.Max(max, _corners[i]);
+        }
+        var centre = (min + max) / 2;
+        var cam = CameraComponent;
+        var tanV = MathF.Tan(Math.Clamp(cam?.FieldOfView ?? FallbackFieldOfView, 10f, 150f) * 0.5f * GameMath.Deg2Rad);
+        var span = MathF.Max(max.X - min.X, max.Z - min.Z) / 2 + TopDownMargin;
+        var height = span / tanV * Math.Clamp(zoom, MinZoom, MaxZoom);
+        var heading = v.Heading * GameMath.Deg2Rad;
+        var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        Transform.Position = new Vector3(centre.X, max.Y + height, centre.Z);
+        Transform.Rotation = GameMath.LookRotation(-Vector3.UnitY, forward);
+        _snap = true;
+        LookingBack = false;
     }
 
     private void ReadOrbit(InputState input, float dt)

@@ -6,12 +6,12 @@ namespace Haulfield.Packages.Tests.Vehicles;
 
 public class VehicleCameraTests
 {
-    private static (RigFixture rig, VehicleCamera cam, Camera camera) Setup(int sections = 0, Action<VehicleWorld>? world = null, bool tractor = false)
+    private static (RigFixture rig, VehicleCamera cam, Camera camera) Setup(int sections = 0, Action<VehicleWorld>? world = null, bool tractor = false, CameraView view = CameraView.FarChase)
     {
         var f = new RigFixture(sections, tractor, world);
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = obj.AddComponent<Camera>(c => c.FieldOfView = 52);
-        var cam = obj.AddComponent<VehicleCamera>(c => c.target = f.Vehicle);
+        var cam = obj.AddComponent<VehicleCamera>(c => { c.target = f.Vehicle; c.view = view; });
         f.Host.RunFrames(30);
         return (f, cam, camera);
     }
@@ -187,5 +187,93 @@ public class VehicleCameraTests
             var far = cam.Transform.Position + Vector3.Normalize(new Vector3(cam.Transform.Forward.X, 0, cam.Transform.Forward.Z)) * 5000f;
             Assert.InRange(camera.WorldToScreenPoint(far, screen).Y, 0, screen.Y / 3);
         }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void The_near_view_frames_the_tow_unit_low_in_the_picture_closer_than_the_whole_rig_view(int sections, bool tractor)
+    {
+        var (near, nearCam, camera) = Setup(sections, tractor: tractor, view: CameraView.NearChase);
+        var (far, farCam, _) = Setup(sections, tractor: tractor, view: CameraView.FarChase);
+        using (near)
+        using (far)
+        {
+            var screen = new Vector2(near.Host.Runtime.Device.ScreenWidth, near.Host.Runtime.Device.ScreenHeight);
+            var body = near.Vehicle.BodyBox();
+            foreach (var sx in new[] { -1f, 1f })
+                foreach (var sz in new[] { -1f, 1f })
+                {
+                    var corner = body.Center + new Vector3(sx * body.HalfExtents.X, body.HalfExtents.Y, sz * body.HalfExtents.Z);
+                    var s = camera.WorldToScreenPoint(corner, screen);
+                    Assert.True(s.Z > 1f && s.X > screen.X * 0.12f && s.X < screen.X * 0.88f, $"cab corner {corner} at {s} is off the middle of the picture");
+                    Assert.True(s.Y > screen.Y * 0.45f && s.Y < screen.Y, $"cab corner {corner} at {s} is not in the lower part");
+                }
+            var nearGap = near.Root.Transform.Position.Z - nearCam.Transform.Position.Z;
+            var farGap = far.Root.Transform.Position.Z - farCam.Transform.Position.Z;
+            if (sections > 0) Assert.True(nearGap < farGap - 5f, $"near {nearGap:F1} m, whole rig {farGap:F1} m");
+            else Assert.True(nearGap <= farGap + 1f, $"near {nearGap:F1} m, whole rig {farGap:F1} m");
+            // Over a trailer the near view looks across its roof, never into its back doors.
+            var roof = near.Vehicle.ActiveTrailerSections.Select(t => t.Box.Top).DefaultIfEmpty(0).Max();
+            Assert.True(nearCam.Transform.Position.Y > roof, $"camera at {nearCam.Transform.Position.Y:F1} m under the roof at {roof:F1} m");
+        }
+    }
+
+    [Fact]
+    public void B_cycles_the_views_the_digits_pick_one_and_the_wheel_zooms_within_limits()
+    {
+        var (f, cam, _) = Setup(1, view: CameraView.NearChase);
+        using var _ = f;
+        var seen = new List<CameraView>();
+        for (var i = 0; i < 4; i++)
+        {
+            f.Host.PressKey(Key.B);
+            f.Host.RunFrames(2);
+            seen.Add(cam.view);
+        }
+        Assert.Equal(new[] { CameraView.FarChase, CameraView.Cab, CameraView.TopDown, CameraView.NearChase }, seen);
+        f.Host.PressKey(Key.Digit3);
+        f.Host.RunFrames(2);
+        Assert.Equal(CameraView.Cab, cam.view);
+        f.Host.PressKey(Key.Digit1);
+        f.Host.RunFrames(30);
+        var before = cam.Range;
+        for (var i = 0; i < 40; i++)
+        {
+            f.Host.Input.AddWheel(-1);
+            f.Host.Frame();
+        }
+        Assert.Equal(VehicleCamera.MaxZoom, cam.zoom, 3);
+        f.Host.RunFrames(120);
+        Assert.True(cam.Range > before * 1.3f, $"wheel back: range {before:F1} -> {cam.Range:F1}");
+    }
+
+    [Fact]
+    public void The_cab_view_sits_in_the_cab_looking_ahead_hides_the_cab_and_gives_it_back_on_leaving()
+    {
+        var (f, cam, _) = Setup(1, view: CameraView.Cab);
+        using var _ = f;
+        var body = f.Vehicle.BodyBox();
+        var p = cam.Transform.Position;
+        Assert.True(MathF.Abs(p.X - body.Center.X) < body.HalfExtents.X && MathF.Abs(p.Z - body.Center.Z) < body.HalfExtents.Z && p.Y < body.Top && p.Y > body.Bottom, $"eye at {p}, cab {body}");
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.UnitZ) > 0.95f);
+        var cabMeshes = f.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Owner.GetComponentInParent<TrailerSection>() == null).ToList();
+        Assert.NotEmpty(cabMeshes);
+        Assert.All(cabMeshes, r => Assert.False(r.Enabled));
+        Assert.Contains(f.Root.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled); // the trailer still shows
+
+        // Looking right turns the eyes right (towards +X), and back when let go.
+        f.Host.HoldKey(Key.Period, 1);
+        f.Host.RunSeconds(0.8);
+        Assert.True(cam.Transform.Forward.X > 0.7f, $"looking right: forward {cam.Transform.Forward}");
+        f.Host.RunSeconds(1);
+        Assert.True(cam.Transform.Forward.Z > 0.95f);
+
+        cam.SetView(CameraView.TopDown);
+        f.Host.RunFrames(2);
+        Assert.All(cabMeshes, r => Assert.True(r.Enabled));
+        Assert.True(cam.Transform.Forward.Y < -0.95f, "top-down does not look down");
+        Assert.True(Vector3.Dot(cam.Transform.Up, Vector3.UnitZ) > 0.95f, "top-down is not heading-up");
     }
 }

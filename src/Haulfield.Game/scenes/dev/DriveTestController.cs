@@ -62,7 +62,7 @@ public sealed class DriveTestController : Behaviour
         if (help != null && _statusTimer <= 0)
         {
             _statusTimer = 0.2f;
-            help.Fill(vehicle ?? v, s, minimap, _pilot);
+            help.Fill(vehicle ?? v, s, minimap, _pilot, followCamera);
         }
     }
 

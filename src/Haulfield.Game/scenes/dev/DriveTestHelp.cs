@@ -54,7 +54,7 @@ public sealed class DriveTestHelp
     }
 
     /// <summary>Writes every cell for the current settings and state.</summary>
-    public void Fill(VehicleController v, VehicleSettings s, Minimap? map, Autopilot? pilot)
+    public void Fill(VehicleController v, VehicleSettings s, Minimap? map, Autopilot? pilot, VehicleCamera? camera = null)
     {
         var ic = CultureInfo.InvariantCulture;
         Set(0, "W/S", "drive");
@@ -63,7 +63,13 @@ public sealed class DriveTestHelp
         Set(3, "R", "reset upright");
         Set(4, "E", v.EngineRunning ? "engine off" : "engine on");
         Set(5, "C", "look back");
-        Set(6, "Right-drag", "orbit");
+        Set(6, "B", camera?.view switch
+        {
+            CameraView.FarChase => "camera: far",
+            CameraView.Cab => "camera: cab",
+            CameraView.TopDown => "camera: top",
+            _ => "camera: near",
+        });
         Set(7, "P", pilot != null ? "autopilot off" : "autopilot");
         Set(8, "V", v.kind == VehicleKind.Truck ? "to tractor" : "to truck");
         var count = v.ActiveTrailerSections.Count;

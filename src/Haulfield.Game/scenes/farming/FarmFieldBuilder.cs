@@ -24,7 +24,7 @@ public static class FarmFieldBuilder
         for (var r = 0; r < field.Rows; r++)
             for (var c = 0; c < field.Columns; c++)
                 PatchMeshes.Cell(ground, data.ground, CellCenter(origin, cell, c, r), cell, rng, r);
-        FarmWorldBuilder.AddRenderer(root, "Ground", ground.Build($"{field.name} ground"));
+        FarmSurfaces.Render(root, "Ground", ground, FarmSurfaces.ForLook(data.ground)).Material!.CastsShadows = false;
 
         var patches = new SceneObject(PatchParentName, root);
         var renderer = new SceneObject("FieldLooks", root).AddComponent<FieldPatchRenderer>();
@@ -63,7 +63,7 @@ public static class FarmFieldBuilder
                 }
             }
         var ids = new int[looks.Count];
-        for (var i = 0; i < looks.Count; i++) ids[i] = AddMesh(renderer, meshes[i], $"{field.name} {looks[i]}");
+        for (var i = 0; i < looks.Count; i++) ids[i] = AddMesh(renderer, meshes[i], $"{field.name} {looks[i]}", FarmSurfaces.ForLook(looks[i]));
         foreach (var (patch, stage, m, first, count) in runs) renderer.AddPart(patch, stage, ids[m], first, count);
     }
 
@@ -84,15 +84,18 @@ public static class FarmFieldBuilder
                 else PatchMeshes.Bundle(mesh, center, rng);
                 runs.Add((item, first, mesh.VertexCount - first));
             }
-        var id = AddMesh(renderer, mesh, $"{field.name} {(bales ? "bales" : "bundles")}");
+        var id = AddMesh(renderer, mesh, $"{field.name} {(bales ? "bales" : "bundles")}", TextureKind.None);
         foreach (var (item, first, count) in runs) renderer.AddPart(item, null, id, first, count);
     }
 
-    private static int AddMesh(FieldPatchRenderer renderer, LowPolyMesh look, string name)
+    private static int AddMesh(FieldPatchRenderer renderer, LowPolyMesh look, string name, TextureKind surface)
     {
+        if (surface != TextureKind.None) look.Recolour(c => FarmSurfaces.Tint(c, surface));
         var mesh = look.Build(name, out var vertices, out var indices, out var normals, out var colors);
         mesh.Dynamic = true;
-        FarmWorldBuilder.AddRenderer(renderer.Owner, name, mesh);
-        return renderer.AddMesh(mesh, vertices, indices, normals, colors);
+        var view = new SceneObject(name, renderer.Owner).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = FarmSurfaces.Material(surface, name); });
+        // The field is a low carpet: it takes the machines' shadows, its own would cost more than they show.
+        view.Material!.CastsShadows = false;
+        return renderer.AddMesh(mesh, vertices, indices, normals, colors, view);
     }
 }

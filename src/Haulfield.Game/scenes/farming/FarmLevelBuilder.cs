@@ -103,7 +103,7 @@ public static class FarmLevelBuilder
         var o = new SceneObject("Parked" + task, block);
         // Parked nose out of the shed behind the task point, its drawbar towards the tractor.
         o.Transform.SetPositionAndRotation(goal.Position + ParkedOffset, GameMath.Euler(0, 180, 0));
-        FarmWorldBuilder.AddRenderer(o, "ParkedMesh", mesh);
+        new SceneObject("ParkedMesh", o).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = FarmSurfaces.Material(TextureKind.Metal, "Parked" + task); });
         return o;
     }
 }

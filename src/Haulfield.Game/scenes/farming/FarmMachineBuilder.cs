@@ -191,6 +191,7 @@ public static class FarmMachineBuilder
             t.length = h.Length; t.width = h.Width; t.height = h.Height; t.boxCenterZ = h.BoxZ;
             t.hitchHeight = 0.7f; t.trackWidth = h.Track; t.maxArticulation = 75f; t.mass = 2500f;
         });
+        o.AddComponent<BlobShadow>(b => { b.Size = new Vector2(h.Width * 1.5f, h.Length * 1.1f); b.Offset = new Vector3(0, 0.06f, h.BoxZ); });
         foreach (var z in h.ExtraAxles.Length > 0 ? h.ExtraAxles : new[] { h.Axle })
         {
             var axle = new SceneObject("Axle", o);
@@ -198,7 +199,10 @@ public static class FarmMachineBuilder
             axle.AddComponent<VehicleWheel>(w => w.radius = h.WheelRadius);
             RigVisuals.Axle(axle, h.WheelRadius, h.Track);
         }
-        FarmWorldBuilder.AddRenderer(o, name + "Body", kit.Body.Build(name));
+        var parked = kit.Parked();
+        parked.Recolour(c => FarmSurfaces.Tint(c, TextureKind.Metal));
+        set.Parked[task] = parked.Build(name + " parked");
+        FarmSurfaces.Render(o, name + "Body", kit.Body, TextureKind.Metal);
         var parts = new Dictionary<string, SceneObject>();
         foreach (var p in kit.Parts)
         {
@@ -206,10 +210,9 @@ public static class FarmMachineBuilder
             var part = new SceneObject(p.Name, parent);
             part.Transform.LocalPosition = p.Pivot;
             part.Transform.LocalEulerAngles = p.Euler;
-            FarmWorldBuilder.AddRenderer(part, p.Name + "Mesh", p.Mesh.Build(name + " " + p.Name));
+            FarmSurfaces.Render(part, p.Name + "Mesh", p.Mesh, TextureKind.Metal);
             parts[p.Name] = part;
         }
-        set.Parked[task] = kit.Parked().Build(name + " parked");
         if (task == TaskTypes.AttachSeedMachine) set.Parked[TaskTypes.FillSeedMachine] = set.Parked[task];
         o.SetActive(false);
         return (o, kit, parts);

@@ -12,7 +12,8 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// </summary>
 public static class FarmWorldBuilder
 {
-    private const float CellSize = 4f;
+    // The farmland is flat; the hills at the rim are broad: 8 m cells keep the terrain to a few thousand triangles.
+    private const float CellSize = 8f;
     private static readonly Color Meadow = new(0.36f, 0.55f, 0.22f);
     private static readonly Color MeadowDark = new(0.29f, 0.47f, 0.18f);
     private static readonly Color Hill = new(0.42f, 0.55f, 0.27f);
@@ -32,7 +33,7 @@ public static class FarmWorldBuilder
     {
         var root = new SceneObject("Farm");
         BuildTerrain(root, farm);
-        var scenery = new LowPolyMesh();
+        var scenery = new FarmScenery();
         var solids = new SceneObject("Solids", root);
         Yard(scenery, farm);
         foreach (var b in farm.buildings) Building(scenery, solids, b);
@@ -40,7 +41,7 @@ public static class FarmWorldBuilder
         foreach (var f in farm.fields) Fence(scenery, solids, f);
         var rng = new Random(7);
         foreach (var t in farm.trees) Tree(scenery, solids, new Vector3(t[0], 0, t[1]), rng);
-        AddRenderer(root, "Scenery", scenery.Build("Farm scenery"));
+        scenery.Build(root);
 
         var tracks = new SceneObject("Tracks", root);
         foreach (var t in farm.tracks)
@@ -48,8 +49,8 @@ public static class FarmWorldBuilder
             var o = new SceneObject("Track", tracks);
             o.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = GeneratedMeshes.Strip(t.Points.ToList(), t.width, 0.06f, Dirt, "Track");
-                r.Material = new Material("Track") { VertexColors = true };
+                r.Mesh = GeneratedMeshes.Strip(t.Points.ToList(), t.width, 0.06f, FarmSurfaces.Tint(Dirt, TextureKind.Dirt), "Track");
+                r.Material = FarmSurfaces.Material(TextureKind.Dirt, "Track");
             });
         }
         return root;
@@ -90,42 +91,43 @@ public static class FarmWorldBuilder
         {
             var patchy = 0.5f + 0.25f * MathF.Sin(p.X * 0.09f + p.Z * 0.05f) + 0.25f * MathF.Sin(p.Z * 0.11f - p.X * 0.07f);
             var c = Color.Lerp(Meadow, MeadowDark, patchy);
-            return Color.Lerp(c, Hill, GameMath.Clamp01(p.Y / 8f));
+            return FarmSurfaces.Tint(Color.Lerp(c, Hill, GameMath.Clamp01(p.Y / 8f)), TextureKind.Grass);
         }, "Farm terrain");
         var view = new SceneObject("TerrainMesh", root);
-        view.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Terrain") { VertexColors = true }; });
+        view.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = FarmSurfaces.Material(TextureKind.Grass, "Terrain"); });
     }
 
-    private static void Yard(LowPolyMesh m, FarmData farm)
+    private static void Yard(FarmScenery s, FarmData farm)
     {
+        var m = s.Concrete;
         var c = new Vector3(farm.yardCenter[0], 0.03f, farm.yardCenter[1]);
         m.Flat(c, farm.yardSize[0], farm.yardSize[1], Gravel);
         // A darker apron of concrete in front of the shed and the barn, where machines stand.
         m.Flat(c + new Vector3(0, 0.01f, 4), farm.yardSize[0] * 0.8f, 10, LowPolyMesh.Shade(Gravel, 0.88f));
     }
 
-    private static void Building(LowPolyMesh m, SceneObject solids, FarmPiece b)
+    private static void Building(FarmScenery s, SceneObject solids, FarmPiece b)
     {
         var p = b.Position;
         switch (b.kind)
         {
             case "barn":
-                Gabled(m, p, b.yaw, new Vector3(14, 7, 18), BarnRed, Roof);
-                Door(m, p, b.yaw, 9f, 6f, 5.5f, Trim);
+                Gabled(s.Wood, s.Metal, p, b.yaw, new Vector3(14, 7, 18), BarnRed, Roof);
+                Door(s.Wood, p, b.yaw, 9f, 6f, 5.5f, Trim);
                 Solid(solids, "Barn", p, new Vector3(14, 8, 18), b.yaw);
                 break;
             case "shed":
-                Shed(m, p, b.yaw);
+                Shed(s, p, b.yaw);
                 Solid(solids, "ShedBack", p + Rotate(new Vector3(0, 0, -5.6f), b.yaw), new Vector3(16, 6, 0.6f), b.yaw);
                 break;
             case "house":
-                Gabled(m, p, b.yaw, new Vector3(9, 5, 11), Plaster, BarnRed);
-                Door(m, p, b.yaw, 5.5f, 2.2f, 1.2f, Wood);
+                Gabled(s.Concrete, s.Brick, p, b.yaw, new Vector3(9, 5, 11), Plaster, BarnRed);
+                Door(s.Wood, p, b.yaw, 5.5f, 2.2f, 1.2f, Wood);
                 Solid(solids, "House", p, new Vector3(9, 6, 11), b.yaw);
                 break;
             case "silo":
-                m.Cylinder(p + Vector3.UnitY * 7, 3f, 14f, 14, Steel, true);
-                m.Pyramid(p + Vector3.UnitY * 14, 6.2f, 2.5f, LowPolyMesh.Shade(Steel, 0.9f), 45);
+                s.Metal.Cylinder(p + Vector3.UnitY * 7, 3f, 14f, 14, Steel, true);
+                s.Metal.Pyramid(p + Vector3.UnitY * 14, 6.2f, 2.5f, LowPolyMesh.Shade(Steel, 0.9f), 45);
                 Solid(solids, "Silo", p, new Vector3(6, 14, 6), 0);
                 break;
             case "hayStack":
@@ -133,7 +135,7 @@ public static class FarmWorldBuilder
                 {
                     var layer = i < 4 ? 0 : 1;
                     var x = layer == 0 ? -2.4f + i * 1.6f : -1.6f + (i - 4) * 1.6f + 0.8f;
-                    PatchMeshes.Bale(m, p + Rotate(new Vector3(x, layer * 1.45f, 0), b.yaw));
+                    PatchMeshes.Bale(s.Plain, p + Rotate(new Vector3(x, layer * 1.45f, 0), b.yaw));
                 }
                 Solid(solids, "HayStack", p, new Vector3(6.6f, 3, 1.6f), b.yaw);
                 break;
@@ -141,7 +143,7 @@ public static class FarmWorldBuilder
     }
 
     /// <summary>A barn or house: walls and a pitched roof with overhang, ridge along the building's length.</summary>
-    private static void Gabled(LowPolyMesh m, Vector3 p, float yaw, Vector3 size, Color wall, Color roof)
+    private static void Gabled(LowPolyMesh m, LowPolyMesh roofs, Vector3 p, float yaw, Vector3 size, Color wall, Color roof)
     {
         m.Box(p, size, wall, yaw);
         var hx = size.X / 2 + 0.5f;
@@ -150,8 +152,8 @@ public static class FarmWorldBuilder
         var ridge = size.Y + size.X * 0.42f;
         Vector3 A(float x, float y, float z) => p + Rotate(new Vector3(x, y, z), yaw);
         var inside = A(0, size.Y, 0);
-        m.Quad(A(-hx, eave - 0.3f, -hz), A(0, ridge, -hz), A(0, ridge, hz), A(-hx, eave - 0.3f, hz), roof, inside);
-        m.Quad(A(hx, eave - 0.3f, -hz), A(0, ridge, -hz), A(0, ridge, hz), A(hx, eave - 0.3f, hz), LowPolyMesh.Shade(roof, 0.85f), inside);
+        roofs.Quad(A(-hx, eave - 0.3f, -hz), A(0, ridge, -hz), A(0, ridge, hz), A(-hx, eave - 0.3f, hz), roof, inside);
+        roofs.Quad(A(hx, eave - 0.3f, -hz), A(0, ridge, -hz), A(0, ridge, hz), A(hx, eave - 0.3f, hz), LowPolyMesh.Shade(roof, 0.85f), inside);
         // Gable ends.
         m.Triangle(A(-size.X / 2, eave, size.Z / 2), A(0, ridge - 0.2f, size.Z / 2), A(size.X / 2, eave, size.Z / 2), LowPolyMesh.Shade(wall, 0.9f), inside);
         m.Triangle(A(-size.X / 2, eave, -size.Z / 2), A(0, ridge - 0.2f, -size.Z / 2), A(size.X / 2, eave, -size.Z / 2), LowPolyMesh.Shade(wall, 0.9f), inside);
@@ -166,25 +168,27 @@ public static class FarmWorldBuilder
     }
 
     /// <summary>The machine shed: an open front, a back wall, steel posts and a sloping roof.</summary>
-    private static void Shed(LowPolyMesh m, Vector3 p, float yaw)
+    private static void Shed(FarmScenery s, Vector3 p, float yaw)
     {
         Vector3 A(float x, float y, float z) => p + Rotate(new Vector3(x, y, z), yaw);
+        var m = s.Wood;
         m.Box(A(0, 0, -5.6f), new Vector3(16, 5.5f, 0.5f), LowPolyMesh.Shade(Wood, 1.1f), yaw);
         m.Box(A(-7.8f, 0, -0.5f), new Vector3(0.4f, 5.5f, 10.5f), LowPolyMesh.Shade(Wood, 1.05f), yaw);
         m.Box(A(7.8f, 0, -0.5f), new Vector3(0.4f, 5.5f, 10.5f), LowPolyMesh.Shade(Wood, 1.05f), yaw);
-        foreach (var x in new[] { -7.8f, -2.6f, 2.6f, 7.8f }) m.Box(A(x, 0, 5.2f), new Vector3(0.35f, 5f, 0.35f), Steel, yaw);
+        foreach (var x in new[] { -7.8f, -2.6f, 2.6f, 7.8f }) s.Metal.Box(A(x, 0, 5.2f), new Vector3(0.35f, 5f, 0.35f), Steel, yaw);
         var inside = A(0, 2, 0);
-        m.Quad(A(-8.5f, 5.1f, 6f), A(8.5f, 5.1f, 6f), A(8.5f, 6.2f, -6.2f), A(-8.5f, 6.2f, -6.2f), Steel, inside);
-        m.Flat(A(0, 0.05f, 0), 15.5f, 11, LowPolyMesh.Shade(Gravel, 0.8f), yaw);
+        s.Metal.Quad(A(-8.5f, 5.1f, 6f), A(8.5f, 5.1f, 6f), A(8.5f, 6.2f, -6.2f), A(-8.5f, 6.2f, -6.2f), Steel, inside);
+        s.Concrete.Flat(A(0, 0.05f, 0), 15.5f, 11, LowPolyMesh.Shade(Gravel, 0.8f), yaw);
     }
 
     /// <summary>A filling station to the right of where the tractor stands: a seed hopper, a water tower or a grain auger.</summary>
-    private static void Station(LowPolyMesh m, SceneObject solids, FarmPiece s)
+    private static void Station(FarmScenery scenery, SceneObject solids, FarmPiece s)
     {
+        var m = scenery.Metal;
         var stand = s.Position;
         Vector3 A(float x, float y, float z) => stand + Rotate(new Vector3(x, y, z), s.yaw);
         var spot = A(5.5f, 0, -4.2f);
-        m.Flat(A(0, 0.07f, -2.5f), 6, 12, LowPolyMesh.Shade(Gravel, 0.85f), s.yaw);
+        scenery.Concrete.Flat(A(0, 0.07f, -2.5f), 6, 12, LowPolyMesh.Shade(Gravel, 0.85f), s.yaw);
         switch (s.kind)
         {
             case "seed":
@@ -196,7 +200,7 @@ public static class FarmWorldBuilder
                 break;
             case "water":
                 foreach (var (x, z) in new[] { (-1.4f, -1.4f), (1.4f, -1.4f), (-1.4f, 1.4f), (1.4f, 1.4f) })
-                    m.Box(spot + Rotate(new Vector3(x, 0, z), s.yaw), new Vector3(0.3f, 6f, 0.3f), Wood, s.yaw);
+                    scenery.Wood.Box(spot + Rotate(new Vector3(x, 0, z), s.yaw), new Vector3(0.3f, 6f, 0.3f), Wood, s.yaw);
                 m.Cylinder(spot + Vector3.UnitY * 7.5f, 2.2f, 3f, 12, new Color(0.56f, 0.62f, 0.66f), true, Water);
                 m.Pyramid(spot + Vector3.UnitY * 9f, 4.6f, 1.2f, Roof, 45);
                 Spout(m, spot, s.yaw, 5.8f);
@@ -219,7 +223,7 @@ public static class FarmWorldBuilder
     }
 
     /// <summary>A post-and-rail fence round the field at its headland, with a gate opening on the gate side.</summary>
-    private static void Fence(LowPolyMesh m, SceneObject solids, FarmField f)
+    private static void Fence(FarmScenery s, SceneObject solids, FarmField f)
     {
         var c = f.Center;
         var hx = f.Size.X / 2 + f.headland;
@@ -235,32 +239,33 @@ public static class FarmWorldBuilder
             {
                 var mid = (a + b) / 2;
                 var dir = Vector3.Normalize(b - a);
-                FenceRun(m, solids, a, mid - dir * gate / 2);
-                FenceRun(m, solids, mid + dir * gate / 2, b);
-                m.Box(mid - dir * (gate / 2), new Vector3(0.4f, 1.8f, 0.4f), Wood);
-                m.Box(mid + dir * (gate / 2), new Vector3(0.4f, 1.8f, 0.4f), Wood);
+                FenceRun(s, solids, a, mid - dir * gate / 2);
+                FenceRun(s, solids, mid + dir * gate / 2, b);
+                s.Wood.Box(mid - dir * (gate / 2), new Vector3(0.4f, 1.8f, 0.4f), Wood);
+                s.Wood.Box(mid + dir * (gate / 2), new Vector3(0.4f, 1.8f, 0.4f), Wood);
             }
-            else FenceRun(m, solids, a, b);
+            else FenceRun(s, solids, a, b);
         }
     }
 
-    private static void FenceRun(LowPolyMesh m, SceneObject solids, Vector3 a, Vector3 b)
+    private static void FenceRun(FarmScenery s, SceneObject solids, Vector3 a, Vector3 b)
     {
         var length = Vector3.Distance(a, b);
         if (length < 0.5f) return;
         var dir = (b - a) / length;
         var yaw = MathF.Atan2(dir.X, dir.Z) * GameMath.Rad2Deg;
         var posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
-        for (var i = 0; i <= posts; i++) m.Box(a + dir * (length * i / posts), new Vector3(0.18f, 1.3f, 0.18f), Wood, yaw);
+        for (var i = 0; i <= posts; i++) s.Wood.Box(a + dir * (length * i / posts), new Vector3(0.18f, 1.3f, 0.18f), Wood, yaw);
         var mid = (a + b) / 2;
-        foreach (var y in new[] { 0.55f, 1.05f }) m.Box(mid + Vector3.UnitY * y, new Vector3(0.08f, 0.14f, length), LowPolyMesh.Shade(Wood, 1.15f), yaw);
+        foreach (var y in new[] { 0.55f, 1.05f }) s.Wood.Box(mid + Vector3.UnitY * y, new Vector3(0.08f, 0.14f, length), LowPolyMesh.Shade(Wood, 1.15f), yaw);
         Solid(solids, "Fence", mid, new Vector3(0.3f, 1.4f, length), yaw);
     }
 
-    private static void Tree(LowPolyMesh m, SceneObject solids, Vector3 p, Random rng)
+    private static void Tree(FarmScenery scenery, SceneObject solids, Vector3 p, Random rng)
     {
         var s = 0.8f + (float)rng.NextDouble() * 0.6f;
-        m.Box(p, new Vector3(0.5f, 2.4f, 0.5f) * s, Wood);
+        scenery.Wood.Box(p, new Vector3(0.5f, 2.4f, 0.5f) * s, Wood);
+        var m = scenery.Plain;
         var leaves = LowPolyMesh.Shade(Leaves, 0.85f + (float)rng.NextDouble() * 0.3f);
         m.Pyramid(p + Vector3.UnitY * 1.8f * s, 4.2f * s, 3.4f * s, leaves, (float)rng.NextDouble() * 90);
         m.Pyramid(p + Vector3.UnitY * 3.6f * s, 3.2f * s, 3.0f * s, LowPolyMesh.Shade(leaves, 1.1f), (float)rng.NextDouble() * 90);

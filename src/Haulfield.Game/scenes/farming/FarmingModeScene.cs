@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Catalogue;
-using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
 using Haulfield.Packages.Vehicles;
@@ -22,19 +21,9 @@ public sealed class FarmingModeScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        FarmData farm;
-        List<FarmLevelData> levels;
-        try
-        {
-            farm = FarmingContent.Farm();
-            levels = FarmingContent.Levels();
-        }
-        catch (ContentException e)
-        {
-            Log.Error($"Farming: the farm can't be built: {e.Message}");
-            ScreenFaderOverlay.Build();
-            return;
-        }
+        // Bad content throws: the guarded builder shows its problems instead of a half-built farm.
+        var farm = FarmingContent.Farm();
+        var levels = FarmingContent.Levels();
 
         var settings = RenderSettings.Current;
         settings.Sky = SkyKind.Clear;

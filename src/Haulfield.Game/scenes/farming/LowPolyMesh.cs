@@ -111,6 +111,12 @@ public sealed class LowPolyMesh
         }
     }
 
+    /// <summary>Changes every colour drawn so far (to tint it for a texture).</summary>
+    public void Recolour(Func<Color, Color> change)
+    {
+        for (var i = 0; i < _c.Count; i++) _c[i] = change(_c[i]);
+    }
+
     /// <summary>Adds another mesh's triangles, moved by <paramref name="place"/>.</summary>
     public void Append(LowPolyMesh other, Matrix4x4 place)
     {
