@@ -20,6 +20,14 @@ shot() { # name seconds args...
 shot consent 1
 mkdir -p "$data/splash" && printf '{"ints":{"IsFirsttime":1},"floats":{},"strings":{}}' > "$data/splash/prefs.json"
 shot splash 1.6 --memory-mb 2048
+shot daily-rewards 2 --scene MainMenu --now 2027-01-02T10:00:00
+shot garage 3 --scene PlayerSelection
 shot engine-demo 3 --scene EngineDemo
 HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
 shot ads 4 --scene AdsDemo
+
+# Farming: each machine at work in its field, the autopilot driving (seconds into the level: mid-field).
+farm_seconds=(0 80 80 78 85 80 85 115 60 70 100)
+for level in 1 2 3 4 5 6 7 8 9 10; do
+  shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" || true
+done

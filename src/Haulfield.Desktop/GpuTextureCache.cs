@@ -40,8 +40,12 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
         return e.Texture;
     }
 
-    public RenderTexture2D GetTarget(RenderTexture t)
+    public RenderTexture2D GetTarget(RenderTexture t) => GetTarget(t, out _);
+
+    /// <summary>The render target of <paramref name="t"/>; <paramref name="fresh"/> when it was just made (its pixels are blank).</summary>
+    public RenderTexture2D GetTarget(RenderTexture t, out bool fresh)
     {
+        fresh = false;
         if (Entries.TryGetValue(t, out var e))
         {
             e.LastUsed = Frame;
@@ -54,6 +58,7 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
             Entries[t] = e;
         }
         e.Target = Raylib.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
+        fresh = true;
         Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
         e.LastUsed = Frame;
         return e.Target;
@@ -78,7 +83,9 @@ internal sealed class GpuTextureCache : GpuCache<Texture, GpuTextureCache.Entry>
             {
                 // Icons are drawn smaller than they are made and surfaces recede: mipmaps keep both from shimmering.
                 Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                // Surfaces cover most of the picture: the nearest mip level, filtered, reads half the texels of
+                // blending two levels, and noise textures hide the step between levels.
+                Raylib.SetTextureFilter(tex, t.Repeat ? TextureFilter.Bilinear : TextureFilter.Trilinear);
             }
             else Raylib.SetTextureFilter(tex, TextureFilter.Point);
             Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

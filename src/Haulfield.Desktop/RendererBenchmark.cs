@@ -3,28 +3,29 @@ using System.Globalization;
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.App;
-using Haulfield.Game.SceneBuilders;
 using Raylib_cs;
 using Camera = Haulfield.Engine.Camera;
 
 namespace Haulfield.Desktop;
 
 /// <summary>
-/// Frame times of the engine's renderer against a bare raylib loop drawing the same meshes with the same
-/// culling and camera path (raylib's default shader, no sky), alternating so machine load hits both
-/// alike. Prints one JSON line. Run with --bench-renderer SECONDS under the display to measure.
+/// Frame times of the game's whole window frame (the world with its shadow pass, sky, route line, minimap,
+/// particles and UI) against a bare raylib program drawing the same world with the same shader, textures,
+/// blend state and shadow pass (<see cref="BareSceneProgram"/>). Both fly the same lap round the world, a
+/// whole lap a round; a warm-up round of each goes first, then the sides alternate in the order ABBA so
+/// drift in machine load hits both alike. Prints one JSON line. Run with --bench-renderer SECONDS [SCENE].
 /// </summary>
 internal static class RendererBenchmark
 {
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
-    private const int Rounds = 12;
+    private const int Rounds = 12, WarmUpRounds = 2;
+    private const int Width = 1280, Height = 720;
 
-    public static unsafe int Run(double seconds, string scene)
+    public static int Run(double seconds, string scene)
     {
         using var rt = new EngineRuntime(new EngineOptions { LogToStandardError = true, LogToFile = false, RandomSeed = 1 });
         rt.HasWindow = true;
-        rt.Device.ScreenWidth = 1280;
-        rt.Device.ScreenHeight = 720;
+        rt.Device.ScreenWidth = Width;
+        rt.Device.ScreenHeight = Height;
         GameSetup.RegisterScenes(rt);
         if (!rt.Scenes.IsRegistered(scene))
         {
@@ -32,7 +33,7 @@ internal static class RendererBenchmark
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Haulfield renderer benchmark");
+        Raylib.InitWindow(Width, Height, "Haulfield renderer benchmark");
         Raylib.SetTargetFPS(0);
         rt.Scenes.LoadImmediately(scene);
         if (Camera.Main == null)
@@ -41,101 +42,86 @@ internal static class RendererBenchmark
             Raylib.CloseWindow();
             return 2;
         }
-        var renderer = new SceneRenderer(rt.Log);
-        var bareMaterial = Raylib.LoadMaterialDefault();
-        var engineStats = new FrameStatistics();
-        var bareStats = new FrameStatistics();
-        var world = RenderWorld.Of(rt);
+        var window = new WindowParts(rt);
+        var bare = new BareSceneProgram(window.Renderer);
+        var sides = new[] { new Side("engine"), new Side("bare") };
         var cam = Camera.Main!;
-        var sky = SkyDome.Build(RenderSettings.Current.Palette);
-        long engineDraws = 0, engineTriangles = 0, bareDraws = 0, bareTriangles = 0;
+        var (centre, radius) = Lap(RenderWorld.Of(rt));
         try
         {
-            for (var round = 0; round < Rounds; round++)
+            for (var round = 0; round < Rounds + WarmUpRounds; round++)
             {
+                // Warm-up: engine then bare; then A B B A A B B A ...
+                var n = round - WarmUpRounds;
+                var engine = n < 0 ? round == 0 : n % 4 is 0 or 3;
+                var side = sides[engine ? 0 : 1];
+                var lapSeconds = seconds / Rounds;
                 var clock = Stopwatch.StartNew();
                 var last = 0.0;
-                var t = 0f;
-                while (clock.Elapsed.TotalSeconds < seconds / Rounds && !Raylib.WindowShouldClose())
+                while (clock.Elapsed.TotalSeconds < lapSeconds && !Raylib.WindowShouldClose())
                 {
                     var now = clock.Elapsed.TotalSeconds;
                     var dt = (float)(now - last);
                     last = now;
-                    t += dt;
-                    // The game runs in both and the camera takes the same path in both (the demo's own
-                    // camera follows the game time, which goes on across rounds); only the drawing differs.
                     rt.Step(dt);
-                    var (pos, target) = EngineDemoScene.CameraPath(t);
-                    cam.Transform.Position = pos;
-                    cam.Transform.LookAt(target);
-                    if (round % 2 == 0)
-                    {
-                        Raylib.BeginDrawing();
-                        renderer.Render(rt, 1280, 720);
-                        Raylib.EndDrawing();
-                        engineStats.Add(dt * 1000);
-                        engineDraws += renderer.DrawCalls;
-                        engineTriangles += renderer.Triangles;
-                    }
-                    else
-                    {
-                        Raylib.BeginDrawing();
-                        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-                        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * GameMath.Deg2Rad, 1280 / 720.0, cam.NearClip, cam.FarClip));
-                        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * MirrorZ));
-                        Rlgl.SetCullFace(0);
-                        var frustum = cam.GetFrustum(1280 / 720f);
-                        // The same sky dome, drawn first without depth as a plain program would.
-                        Rlgl.DisableDepthMask();
-                        Rlgl.DisableBackfaceCulling();
-                        bareMaterial.Maps[0].Color = Raylib_cs.Color.White;
-                        foreach (var p in renderer.Meshes.Get(sky))
-                        {
-                            Raylib.DrawMesh(p, bareMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(cam.FarClip * 0.5f) * Matrix4x4.CreateTranslation(pos)));
-                            bareDraws++;
-                            bareTriangles += p.TriangleCount;
-                        }
-                        Rlgl.DrawRenderBatchActive();
-                        Rlgl.EnableBackfaceCulling();
-                        Rlgl.EnableDepthMask();
-                        for (var i = 0; i < world.Renderers.Count; i++)
-                        {
-                            var r = world.Renderers[i];
-                            if (r.Mesh == null || !frustum.Intersects(r.WorldBounds)) continue;
-                            bareMaterial.Maps[0].Color = SceneRenderer.ToRaylib(r.Material?.Color ?? Haulfield.Engine.Color.White);
-                            var m = Matrix4x4.Transpose(r.Transform.LocalToWorld);
-                            foreach (var p in renderer.Meshes.Get(r.Mesh))
-                            {
-                                Raylib.DrawMesh(p, bareMaterial, m);
-                                bareDraws++;
-                                bareTriangles += p.TriangleCount;
-                            }
-                        }
-                        Rlgl.DrawRenderBatchActive();
-                        Rlgl.SetCullFace(1);
-                        Raylib.EndMode3D();
-                        Raylib.EndDrawing();
-                        bareStats.Add(dt * 1000);
-                    }
+                    // The same lap on both sides, whatever the scene's own camera wanted.
+                    var a = (float)(now / lapSeconds) * MathF.Tau;
+                    cam.Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, radius * 0.18f + 6f, MathF.Sin(a) * radius);
+                    cam.Transform.LookAt(centre + new Vector3(-MathF.Sin(a), 0, MathF.Cos(a)) * radius * 0.5f);
+                    Raylib.BeginDrawing();
+                    if (engine) window.Draw();
+                    else bare.Draw(rt, cam, Width, Height);
+                    Raylib.EndDrawing();
+                    if (n < 0 || dt <= 0) continue;
+                    side.Frames.Add(dt * 1000);
+                    side.Count(engine ? window.Renderer.DrawCalls : bare.DrawCalls, engine ? window.Renderer.Triangles : bare.Triangles);
                 }
             }
-            var e = engineStats.Percentiles();
-            var b = bareStats.Percentiles();
-            var inv = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Create(inv,
-                $"{{\"scene\":\"{scene}\",\"engine\":{{\"frames\":{engineStats.Count},\"medianMs\":{e.median:0.00},\"p95Ms\":{e.p95:0.00},\"fps\":{1000 / e.mean:0.0},\"drawCalls\":{PerFrame(engineDraws, engineStats)},\"triangles\":{PerFrame(engineTriangles, engineStats)}}}," +
-                $"\"bare\":{{\"frames\":{bareStats.Count},\"medianMs\":{b.median:0.00},\"p95Ms\":{b.p95:0.00},\"fps\":{1000 / b.mean:0.0},\"drawCalls\":{PerFrame(bareDraws, bareStats)},\"triangles\":{PerFrame(bareTriangles, bareStats)}}}," +
-                $"\"overheadPercent\":{(e.median / b.median - 1) * 100:0.0}}}"));
+            var e = sides[0].Frames.Percentiles();
+            var b = sides[1].Frames.Percentiles();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"scene\":\"{scene}\",\"quality\":{rt.Device.QualityLevel},{sides[0].Json()},{sides[1].Json()},\"overheadPercent\":{(e.median / b.median - 1) * 100:0.0}}}"));
         }
         finally
         {
-            renderer.Dispose();
+            bare.Dispose();
+            window.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    /// <summary>The mean over a side's frames (draw calls, triangles), so both sides compare over the same path.</summary>
-    private static long PerFrame(long total, FrameStatistics frames) => frames.Count == 0 ? 0 : total / frames.Count;
+    /// <summary>Centre and radius of the lap: round the middle of everything drawn, inside its edge.</summary>
+    private static (Vector3 centre, float radius) Lap(RenderWorld world)
+    {
+        var bounds = RenderBounds.Empty;
+        for (var i = 0; i < world.Renderers.Count; i++)
+            if (world.Renderers[i].Mesh != null) bounds = bounds.Encapsulate(world.Renderers[i].WorldBounds);
+        if (bounds.IsEmpty) return (Vector3.Zero, 30f);
+        var c = bounds.Center;
+        return (new Vector3(c.X, bounds.Min.Y, c.Z), Math.Clamp(MathF.Min(bounds.Extents.X, bounds.Extents.Z) * 0.45f, 10f, 150f));
+    }
+
+    private sealed class Side(string name)
+    {
+        public FrameStatistics Frames { get; } = new();
+        private long _draws, _triangles;
+        private int _maxDraws, _maxTriangles;
+
+        public void Count(int draws, int triangles)
+        {
+            _draws += draws;
+            _triangles += triangles;
+            _maxDraws = Math.Max(_maxDraws, draws);
+            _maxTriangles = Math.Max(_maxTriangles, triangles);
+        }
+
+        public string Json()
+        {
+            var (median, p95, mean) = Frames.Percentiles();
+            var n = Math.Max(1, Frames.Count);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"\"{name}\":{{\"frames\":{Frames.Count},\"medianMs\":{median:0.00},\"p95Ms\":{p95:0.00},\"fps\":{(mean > 0 ? 1000 / mean : 0):0.0},\"drawCallsMean\":{_draws / n},\"drawCallsMax\":{_maxDraws},\"trianglesMean\":{_triangles / n},\"trianglesMax\":{_maxTriangles}}}");
+        }
+    }
 }

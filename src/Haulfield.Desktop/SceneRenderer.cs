@@ -37,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float _unlit = -1, _useVertexColor = -1, _farPlane = -1;
     private Texture2D _white;
     private long _frame;
-    private readonly HashSet<Camera> _drawnOnce = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Camera, int> _drawnAt = new(ReferenceEqualityComparer.Instance);
     private Vector3 _fogParams, _worldFog;
 
     public GpuMeshCache Meshes { get; } = new();
@@ -46,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public bool ShaderFallback { get; }
+    /// <summary>The world shader (the renderer benchmark's bare side draws with the same program).</summary>
+    internal Shader WorldShader => _shader;
     /// <summary>Draw calls and triangles of the frame's shadow pass (included in the totals).</summary>
     public int ShadowDrawCalls { get; private set; }
 
@@ -101,7 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowsThisFrame = false;
         Meshes.BeginFrame();
         Textures.BeginFrame();
-        if (_frame % 300 == 0) _drawnOnce.RemoveWhere(static c => c.IsDestroyed);
+        if (_frame % 300 == 0)
+            foreach (var c in _drawnAt.Keys.Where(static c => c.IsDestroyed).ToList()) _drawnAt.Remove(c);
         var world = RenderWorld.Of(rt);
         world.SortedCameras(_cameras);
         var screenDrawn = false;
@@ -116,10 +119,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var cam = _cameras[i];
             if (cam.TargetTexture is { } target)
             {
-                // Texture cameras (the minimap) are redrawn every other frame: half the cost, no visible lag.
-                if ((_frame & 1) == 1 && _drawnOnce.Contains(cam)) continue;
-                _drawnOnce.Add(cam);
-                var rtex = Textures.GetTarget(target);
+                // A render-once camera (a baked map) draws when its texture is new or it was asked to again.
+                var rtex = Textures.GetTarget(target, out var fresh);
+                if (cam.RenderOnce)
+                {
+                    if (!fresh && _drawnAt.TryGetValue(cam, out var version) && version == cam.RenderVersion) continue;
+                    _drawnAt[cam] = cam.RenderVersion;
+                }
                 Raylib.BeginTextureMode(rtex);
                 DrawCamera(rt, world, cam, target.Width, target.Height);
                 Raylib.EndTextureMode();

@@ -40,9 +40,10 @@ public static class WindowGame
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        // Anti-aliasing comes with the high quality level the player chose (saved by the menu): it must be
-        // asked for before the window opens, and it halves the frame rate of a software renderer.
-        var antiAliasing = rt.Prefs.GetInt("QualityLevel", -1) >= 2;
+        // Anti-aliasing comes with the high quality level (the saved one, the one picked for the machine, or
+        // --quality): it must be asked for before the window opens. Measured on the drive test with software
+        // GL (llvmpipe), 4x doubles the frame time, so without a graphics device it stays off.
+        var antiAliasing = AntiAliasingAt(rt.Device.QualityLevel, SoftwareGl());
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (rt.Device.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -56,7 +57,23 @@ public static class WindowGame
         var monitor = Raylib.GetCurrentMonitor();
         rt.Device.DisplayWidth = Raylib.GetMonitorWidth(monitor);
         rt.Device.DisplayHeight = Raylib.GetMonitorHeight(monitor);
-        rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, anti-aliasing {(antiAliasing ? "4x" : "off")}");
+        rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, quality {rt.Device.QualityLevel}: " +
+                    $"anti-aliasing {(antiAliasing ? "4x" : "off")}, {SceneRenderer.ShadowsAt(rt.Device.QualityLevel)}");
         return true;
+    }
+
+    /// <summary>Whether a quality level draws with 4x anti-aliasing: High only, and not on software GL.</summary>
+    internal static bool AntiAliasingAt(int quality, bool softwareGl) => quality >= 2 && !softwareGl;
+
+    /// <summary>
+    /// A Linux machine without a render node (or told to) draws with Mesa's software rasteriser; elsewhere a
+    /// graphics device is taken to be there.
+    /// </summary>
+    private static bool SoftwareGl()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri", "renderD*").Length == 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -16,6 +16,9 @@ internal sealed class WindowLoop : GameLoop
     private bool _fullScreen;
     private bool _vsync;
     private bool _screenshotTaken;
+    // Draw calls and triangles over the run (from the frame the statistics count), for the closing log line.
+    private long _drawSum, _triangleSum, _counted;
+    private int _drawMax, _triangleMax;
 
     public WindowLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner, AutoplayRun? autoplay, WindowParts window)
         : base(runtime, options, runner, autoplay)
@@ -61,7 +64,20 @@ internal sealed class WindowLoop : GameLoop
         _window.Draw();
         if (lastFrame && Options.Screenshot != null) _screenshotTaken = Screenshot.Save(Options.Screenshot, Runtime.Log);
         Raylib.EndDrawing();
+        if (Runtime.Time.FrameCount < CountFrom) return;
+        var r = _window.Renderer;
+        _drawSum += r.DrawCalls;
+        _triangleSum += r.Triangles;
+        _drawMax = Math.Max(_drawMax, r.DrawCalls);
+        _triangleMax = Math.Max(_triangleMax, r.Triangles);
+        _counted++;
     }
+
+    // The first frames load and upload; the steady picture starts after them.
+    private const int CountFrom = 30;
+
+    private string DrawSummary() => _counted == 0 ? "no frames drawn to count"
+        : $"draw calls mean {_drawSum / _counted} max {_drawMax}, triangles mean {_triangleSum / _counted} max {_triangleMax} a frame";
 
     protected override void Finish()
     {
@@ -74,7 +90,7 @@ internal sealed class WindowLoop : GameLoop
             Screenshot.Save(Options.Screenshot, rt.Log);
             Raylib.EndDrawing();
         }
-        rt.Log.Info($"Window run: {Statistics.Summary()}, {SteadyAllocations()}; last frame {_window.Renderer.DrawCalls} draw calls, {_window.Renderer.Triangles} triangles, " +
+        rt.Log.Info($"Window run: {Statistics.Summary()}, {SteadyAllocations()}; {DrawSummary()}, " +
                     $"{_window.Painter.Commands} UI commands, {_window.Audio.Playing} sounds playing at {rt.Device.ScreenWidth}x{rt.Device.ScreenHeight}");
     }
 

@@ -123,7 +123,7 @@ anchors.append({"name": "city_view", "at": [-500, -403], "heading": 45})
 
 world = {
     "name": "city", "mode": "city",
-    "look": {"ground": "grass", "fogStart": 160, "fogEnd": 520, "drawDistance": 540},
+    "look": {"ground": "grass", "fogStart": 140, "fogEnd": 430, "drawDistance": 450},
     "terrain": {"origin": [-860, -860], "size": [1720, 1720], "cell": 8, "height": 1,
                 "noise": [{"amplitude": 2.5, "wavelength": 600, "octaves": 2, "seed": 31}],
                 "hills": [{"at": [0, 820], "radius": 220, "height": 34, "flat": 0.3},

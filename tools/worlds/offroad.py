@@ -19,7 +19,7 @@ roads = [
     road("ForestTrack", [(-492, -560), (-350, -680), (-230, -560), (-260, -420), (-250, -306)], **TRACK),
     road("RidgeTrack", [(100, -296), (60, -150), (140, 0), (110, 128)], **TRACK),
     road("EastTrack", [(650, -288), (690, -50), (680, 200), (720, 420), (700, 600)], **TRACK),
-    road("NorthTrack", [(-480, 700), (-250, 650), (-100, 640), (100, 700), (350, 690), (560, 520)], **TRACK),
+    road("NorthTrack", [(-512, 704), (-250, 650), (-100, 640), (100, 700), (350, 690), (560, 520)], **TRACK),
 ]
 R = {r["name"]: r for r in roads}
 
@@ -76,7 +76,7 @@ scatter = [
 ]
 
 levels = [
-    (("ValleyRoad", 120, 1), ("Highway", 330, 1)),        # 1 up the valley to the highway
+    (("ValleyRoad", 120, 1), ("Highway", 800, 1)),        # 1 up the valley and over the bridge
     (("Highway", 80, 1), ("ForestTrack", 330, -1)),       # 2 into the forest
     (("ForestTrack", 60, 1), ("FordTrack", 160, 1)),      # 3 (task)
     (("FordTrack", 40, 1), ("FordTrack", 700, 1)),        # 4 through the ford
@@ -85,14 +85,14 @@ levels = [
     (("RidgeTrack", 60, 1), ("HillClimb", 560, 1)),       # 7 the hill climb (task)
     (("HillClimb", 600, -1), ("EastTrack", 150, -1)),     # 8 steep descent
     (("EastTrack", 100, 1), ("NorthTrack", 500, -1)),     # 9
-    (("NorthTrack", 100, 1), ("FarmTrack", 150, 1)),      # 10 to the farm (semi)
+    (("NorthTrack", 420, -1), ("FarmTrack", 150, 1)),     # 10 to the farm (semi)
     (("FarmTrack", 140, -1), ("ValleyRoad", 900, -1)),    # 11 (task)
     (("ValleyRoad", 1400, -1), ("Highway", 1300, 1)),     # 12
     (("Highway", 1500, -1), ("NorthTrack", 300, 1)),      # 13 over the bridge
     (("FordTrack", 780, -1), ("ForestTrack", 100, -1)),   # 14 (task)
 ]
 tasks = {3: ("ForestTrack", 380, 1), 7: ("HillClimb", 200, 1), 11: ("ValleyRoad", 700, -1), 14: ("FordTrack", 400, -1)}
-semis = {5: ("QuarryTrack", 150, 1), 10: ("NorthTrack", 350, -1)}
+semis = {5: ("QuarryTrack", 150, 1), 10: ("NorthTrack", 200, -1)}
 anchors = []
 def add(name, spec):
     at, heading = lane(R[spec[0]], spec[1], spec[2])

@@ -53,7 +53,7 @@ props = [
 
 scatter = [
     {"kinds": ["snowpine", "snowpine", "pine"], "area": [-800, -800, -80, -300], "count": 1200, "seed": 61, "clear": 7},
-    {"kinds": ["snowpine", "pine", "birch"], "area": [60, -800, 800, -300], "count": 1100, "seed": 62, "clear": 7},
+    {"kinds": ["snowpine", "pine", "snowpine"], "area": [60, -800, 800, -300], "count": 1100, "seed": 62, "clear": 7},
     {"kinds": ["snowpine", "rock"], "area": [-800, -300, 800, 450], "count": 1300, "seed": 63, "clear": 6},
     {"kinds": ["snowpine", "pine"], "area": [-800, 450, 800, 800], "count": 900, "seed": 64, "clear": 7},
     {"kinds": ["rock"], "area": [-800, -800, 800, 800], "count": 350, "seed": 65, "clear": 5},

@@ -22,6 +22,13 @@ public sealed class Camera : Behaviour
     public bool Orthographic { get; set; }
     /// <summary>Half the height of the view in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
+    /// <summary>A texture camera that draws once (a baked map) and again only after <see cref="RenderAgain"/>.</summary>
+    public bool RenderOnce { get; set; }
+    /// <summary>Goes up with every <see cref="RenderAgain"/>: the host redraws a render-once camera when it changes.</summary>
+    public int RenderVersion { get; private set; }
+
+    /// <summary>Asks a render-once camera to draw its texture again (the world under it changed).</summary>
+    public void RenderAgain() => RenderVersion++;
 
     /// <summary>The camera tagged "MainCamera", else the first enabled camera that draws to the screen.</summary>
     public static Camera? Main

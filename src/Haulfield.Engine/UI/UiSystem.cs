@@ -507,8 +507,11 @@ public sealed class UiSystem : EngineSystem
         }
         if (_focused != null) _lastFocusRect = _focused.Rect.ScreenRect;
 
+        var (sx, sy) = StickSteps(input);
         var dx = (Pressed(input, Key.Right, GamepadButton.DpadRight) ? 1 : 0) - (Pressed(input, Key.Left, GamepadButton.DpadLeft) ? 1 : 0);
         var dy = (Pressed(input, Key.Down, GamepadButton.DpadDown) ? 1 : 0) - (Pressed(input, Key.Up, GamepadButton.DpadUp) ? 1 : 0);
+        if (dx == 0) dx = sx;
+        if (dy == 0) dy = sy;
         var tab = input.GetKeyDown(Key.Tab);
         if (Pressed(input, Key.Escape, GamepadButton.B)) RunBackAction();
 
@@ -528,6 +531,23 @@ public sealed class UiSystem : EngineSystem
         if (_focused == null) return;
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)) && _focused is ISubmitHandler submit)
             Call(submit, _event, static (h, _) => h.OnSubmit());
+    }
+
+    private int _stickX, _stickY;
+
+    /// <summary>
+    /// The left stick as arrow presses: one step each time it is pushed past most of its travel, none again
+    /// until it has come back near the middle.
+    /// </summary>
+    private (int dx, int dy) StickSteps(InputState input)
+    {
+        static int Held(float v, int was) => v > 0.6f ? 1 : v < -0.6f ? -1 : MathF.Abs(v) < 0.3f ? 0 : was;
+        var x = Held(input.GetAxis(GamepadAxis.LeftX), _stickX);
+        var y = Held(input.GetAxis(GamepadAxis.LeftY), _stickY);
+        var step = (x != _stickX ? x : 0, y != _stickY ? y : 0);
+        _stickX = x;
+        _stickY = y;
+        return step;
     }
 
     private bool NavigatesByArrows()

@@ -1,4 +1,5 @@
 using Haulfield.Engine;
+using Haulfield.Game.Settings;
 using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
@@ -46,7 +47,10 @@ public static class GameSetup
     {
         rt.MakeCurrent();
         if (o.MemoryMb is { } mb) rt.Device.MemoryMb = mb;
+        // The quality the player saved (the menu writes it) holds from the start, so shadows, draw distance
+        // and anti-aliasing agree; --quality overrides it for one run.
         if (o.Quality is { } q) rt.Device.QualityLevel = q;
+        else if (rt.Prefs.HasKey(PlayerPrefHandler.QualityLevelKey)) rt.Device.QualityLevel = Math.Clamp(rt.Prefs.GetInt(PlayerPrefHandler.QualityLevelKey), 0, 2);
         if (o.Offline) rt.Device.NetworkOverride = false;
         if (o.Now is { } now) rt.Device.Clock = new StartAtClock(now, () => rt.Time.RealTime);
         rt.Device.ApplicationIdentifier = BuildSettings.Current.applicationIdentifier;
@@ -54,6 +58,7 @@ public static class GameSetup
         InputBindings.Apply();
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
+        Worlds.WorldPrewarm.Attach(rt);
         Settings.SoundsSetup.Install(rt);
         Settings.StoredSettings.Apply(rt);
         if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);

@@ -106,8 +106,9 @@ public static partial class GameContent
         if (path != EngineRuntime.Current.Content.Resolve(relativePath)) file = path;
 
         string text;
-        try { text = File.ReadAllText(path, new System.Text.UTF8Encoding(false, true)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        // An override comes from outside: a FIFO, a device or a huge file is refused, not read.
+        try { text = SafeFile.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems = new[] { new ContentProblem(file, "$", "can't be read: " + e.Message) };
             return null;

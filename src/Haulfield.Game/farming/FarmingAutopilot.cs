@@ -29,7 +29,9 @@ public sealed class FarmingAutopilot : Behaviour
     private SceneObject? _goal;
     private Vector3 _lastPosition;
     private int _sweeps;
-    private double _startedAt;
+    private double _startedAt, _playedFor;
+    private float _stillFor;
+    private const float StuckSeconds = 5f;
 
     public int Sweeps => _sweeps;
 
@@ -42,16 +44,21 @@ public sealed class FarmingAutopilot : Behaviour
         var status = GameManager.Instance.GameStatus;
         if (status == GameManager.StatusComplete)
         {
-            run.Complete($"completed at {c.currnetPersentage}% after {Time.GameTime - _startedAt:0} s with {c.time} left");
+            // Over once the complete panel is up: by then the coins are paid and the progress saved.
+            if (c.LevelComplete is not { ActiveSelf: false })
+                run.Complete($"completed at {c.currnetPersentage}% after {_playedFor:0} s with {c.time} left");
             return;
         }
+        _playedFor = Time.GameTime - _startedAt;
         if (status == GameManager.StatusLoose)
         {
+            if (c.LevelFailedPanel is { ActiveSelf: false }) return;
             run.Fail($"failed: time ran out at {c.currnetPersentage}% of the field");
             return;
         }
         var vehicle = c.playerVehicle;
         if (vehicle == null) return;
+        Unstick(vehicle);
         switch (_phase)
         {
             case Phase.Objective:
@@ -65,6 +72,19 @@ public sealed class FarmingAutopilot : Behaviour
                 break;
         }
         _lastPosition = vehicle.Transform.Position;
+    }
+
+    /// <summary>A rig stopped against something for a while, or jackknifed, is put back upright and its drive planned again.</summary>
+    private void Unstick(VehicleController vehicle)
+    {
+        var driving = _pilot is { Finished: false } && !vehicle.IsKinematic && vehicle.InputSource == _pilot;
+        _stillFor = driving && vehicle.SpeedKmh < 1f ? _stillFor + Time.DeltaTime : 0;
+        if (_stillFor < StuckSeconds && !vehicle.Jackknifed) return;
+        _stillFor = 0;
+        Log.Info($"Farming autopilot: stuck at {vehicle.Transform.Position}; driving on from here");
+        vehicle.ResetUpright();
+        _goal = null;
+        _pilot = null;
     }
 
     /// <summary>Presses and releases the objective's OK like a pointer would; true once it has been clicked.</summary>
@@ -103,6 +123,7 @@ public sealed class FarmingAutopilot : Behaviour
         }
         var moved = Vector3.Distance(vehicle.Transform.Position, _lastPosition) > 3f;
         if (goal == _goal && !moved && _pilot != null) return;
+        if (vehicle.IsKinematic && goal == _goal) return;
         _goal = goal;
         Drive(vehicle, new[] { vehicle.Transform.Position, goal.Transform.Position }, travelSpeed);
     }

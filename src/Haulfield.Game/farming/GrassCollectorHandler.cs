@@ -25,16 +25,11 @@ public sealed class GrassCollectorHandler : Behaviour
     public float rotateDegree;
     public Vector3 OriginalRotate;
 
-    protected override void OnStart()
-    {
-        if (rotatorObj != null) OriginalRotate = rotatorObj.Transform.LocalEulerAngles;
-    }
+    protected override void OnStart() => OriginalRotate = MachineRotor.Original(rotatorObj);
 
     protected override void OnUpdate()
     {
-        if (!isStartCollect) return;
-        rotateDegree = MachineRotor.Advance(rotateDegree, Time.DeltaTime, RotarSpeed);
-        MachineRotor.Apply(rotatorObj, RotationAxies, rotateDegree, OriginalRotate);
+        if (isStartCollect) rotateDegree = MachineRotor.Turn(rotateDegree, rotatorObj, RotationAxies, RotarSpeed, OriginalRotate);
     }
 
     public void setAnim(bool condition)

@@ -16,16 +16,11 @@ public sealed class GrinderHandler : Behaviour
     public float rotateDegree;
     public Vector3 OriginalRotate;
 
-    protected override void OnStart()
-    {
-        if (rotatorObj != null) OriginalRotate = rotatorObj.Transform.LocalEulerAngles;
-    }
+    protected override void OnStart() => OriginalRotate = MachineRotor.Original(rotatorObj);
 
     protected override void OnUpdate()
     {
-        if (!isstartGrind) return;
-        rotateDegree = MachineRotor.Advance(rotateDegree, Time.DeltaTime, RotarSpeed);
-        MachineRotor.Apply(rotatorObj, RotationAxies, rotateDegree, OriginalRotate);
+        if (isstartGrind) rotateDegree = MachineRotor.Turn(rotateDegree, rotatorObj, RotationAxies, RotarSpeed, OriginalRotate);
     }
 
     public void isStartGrind(bool condition)

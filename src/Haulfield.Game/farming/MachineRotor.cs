@@ -24,6 +24,17 @@ public static class MachineRotor
         if (part != null) part.Transform.LocalEulerAngles = Angles(axis, rotateDegree, original);
     }
 
+    /// <summary>One frame of a working rotor: the angle advanced by the frame time, the part turned to it.</summary>
+    public static float Turn(float rotateDegree, SceneObject? part, Axis axis, float degreesPerSecond, Vector3 original)
+    {
+        var angle = Advance(rotateDegree, Time.DeltaTime, degreesPerSecond);
+        Apply(part, axis, angle, original);
+        return angle;
+    }
+
+    /// <summary>The part's local angles when the machine first runs (the two the rotor leaves alone).</summary>
+    public static Vector3 Original(SceneObject? part) => part?.Transform.LocalEulerAngles ?? Vector3.Zero;
+
     /// <summary>Hides a worked patch or bundle and counts it for the level.</summary>
     public static void CountAndHide(SceneObject worked)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Haulfield.Game.Content;
 using Haulfield.Game.Core;
 
@@ -27,22 +26,5 @@ public sealed class MenuContent : IContentChecked
         check.Items(modes, nameof(modes));
         check.Require(tips.Count > 0, nameof(tips), "the loading screen needs at least one tip");
         for (var i = 0; i < tips.Count; i++) check.NotEmpty(tips[i], $"{nameof(tips)}[{i}]");
-    }
-}
-
-[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
-    AllowTrailingCommas = true, IncludeFields = true, UseStringEnumConverter = true)]
-[JsonSerializable(typeof(MenuContent))]
-internal partial class FrontendJsonContext : JsonSerializerContext { }
-
-/// <summary>The front end's content files, for --check-content.</summary>
-public sealed class FrontendContentSet : IContentSet
-{
-    public string Name => "frontend";
-
-    public IEnumerable<ContentProblem> CheckAll()
-    {
-        GameContent.TryLoad(MenuContent.File, FrontendJsonContext.Default.MenuContent, out _, out var problems);
-        return problems;
     }
 }

@@ -13,7 +13,7 @@ namespace Haulfield.Game.Frontend;
 /// moves on to the trailers, browsed, bought and painted the same way; a second select loads the level
 /// behind a loading screen. Lock states live in the save, matched to the lists by position.
 /// </summary>
-public sealed class QAV_PlayerSelection : Behaviour
+public sealed partial class QAV_PlayerSelection : Behaviour
 {
     public const string NotEnoughCoins = "You don't have enough coins yet!";
     public const string PriceSuffix = "    Coins";
@@ -29,8 +29,8 @@ public sealed class QAV_PlayerSelection : Behaviour
     public List<Color> customzetionsColors = new();
     /// <summary>Raised at start and whenever the shown vehicle changes.</summary>
     public UiEvent onSelectionChanged = new();
-    /// <summary>Shown instead of a load when the next scene is not in this build; its OK goes back to the trailers.</summary>
-    public SceneObject? comingSoonPanel;
+    /// <summary>Shown instead of a load when the next scene is not in this build.</summary>
+    public ComingSoonScreen? comingSoon;
 
     private SceneLoadOperation? async;
     private int currentTruck;
@@ -77,37 +77,6 @@ public sealed class QAV_PlayerSelection : Behaviour
     private static int Within(int index, int count) => count == 0 ? 0 : Math.Clamp(index, 0, count - 1);
 
     public void InitializeGame() => GameManager.Instance.InitializeProgress();
-
-    // ----- Lock states in the save -------------------------------------------------------------------
-
-    public void LocalSavePlayersData()
-    {
-        SaveData.Instance.playersTrucks = Trucks.Select(t => new PlayerSaveableAttributes { Name = t.Name, Locked = t.Locked }).ToList();
-        QAV_SaveLoad.SaveProgress();
-    }
-
-    public void LocalSaveTrailerData()
-    {
-        SaveData.Instance.trailer = Trailers.Select(t => new TrailerSaveableAttributes { Name = t.Name, Locked = t.Locked }).ToList();
-        QAV_SaveLoad.SaveProgress();
-    }
-
-    public void LocalLoadSavedPlayersData()
-    {
-        ApplyLocks(SaveData.Instance.playersTrucks, Trucks);
-        ApplyLocks(SaveData.Instance.trailer, Trailers);
-    }
-
-    public void LocalLoadSavedtrailerData() => ApplyLocks(SaveData.Instance.trailer, Trailers);
-
-    /// <summary>Saved record i sets the lock of item i; records past the list are ignored.</summary>
-    private static void ApplyLocks<TSaved, TItem>(IReadOnlyList<TSaved>? saved, IReadOnlyList<TItem> items)
-        where TSaved : CatalogueItemSaveableAttributes where TItem : SelectionItemAttributes
-    {
-        if (saved == null) return;
-        for (var i = 0; i < saved.Count && i < items.Count; i++)
-            if (saved[i] != null) items[i].Locked = saved[i].Locked;
-    }
 
     public void ShowAds(int id, string SceneName) => QAV_AdsManager.ShowInterstitial((PlaceholderName)id, SceneName);
 
@@ -292,43 +261,6 @@ public sealed class QAV_PlayerSelection : Behaviour
         }
     }
 
-    public void BuyCurrentObjectWithCashPrice()
-    {
-        switch (currentState)
-        {
-            case states.TruckSelection:
-                Buy(Trucks, currentTruck, "Current player index: ", "new_truck_purchased_", LocalSavePlayersData, UpdateTruckUI);
-                break;
-            case states.TrailerSelection:
-                Buy(Trailers, currentTrailer, "Current Trailer index: ", "new_trailer_purchased_", LocalSaveTrailerData, UpdateTrailerUI);
-                break;
-        }
-    }
-
-    private void Buy<T>(IReadOnlyList<T> items, int i, string logLine, string eventName, Action saveLocks, Action refresh) where T : SelectionItemAttributes
-    {
-        if (i < 0 || i >= items.Count) return;
-        var item = items[i];
-        // Owned already, or unlocked only by progress: nothing to pay for.
-        if (!item.Locked || item.IsLevelGated) return;
-        var save = SaveData.Instance;
-        if (save.Coins >= item.cashPrice)
-        {
-            var index = i.ToString(CultureInfo.InvariantCulture);
-            Log.Info(logLine + index);
-            save.Coins -= item.cashPrice;
-            QAV_SaveLoad.SaveProgress();
-            item.Locked = false;
-            saveLocks();
-            refresh();
-            AnalyticsService.Event(eventName + index, eventName + index, index);
-        }
-        else if (Selection_UI.InfoText != null)
-        {
-            Core.Helper.ShowMessage(Selection_UI.InfoText, NotEnoughCoins, new Color(0, 1, 0), MessageSeconds);
-        }
-    }
-
     // ----- Colours -----------------------------------------------------------------------------------
 
     public void onSelectColor(int colorindex)
@@ -373,10 +305,9 @@ public sealed class QAV_PlayerSelection : Behaviour
 
     public IEnumerator LoadScene(string sceneName)
     {
-        if (!Runtime.Scenes.IsRegistered(sceneName))
+        if (ComingSoonScreen.ShowsInsteadOf(sceneName, comingSoon))
         {
-            Log.Warning($"The scene '{sceneName}' is not in this build yet.");
-            ShowComingSoon();
+            BackToChoice();
             yield break;
         }
         Selection_UI.LoadingScreen?.SetActive(true);
@@ -390,7 +321,8 @@ public sealed class QAV_PlayerSelection : Behaviour
         }
     }
 
-    private void ShowComingSoon()
+    /// <summary>No scene to go to: the screen is back where the player left it.</summary>
+    private void BackToChoice()
     {
         Selection_UI.LoadingScreen?.SetActive(false);
         if (currentState == states.Loading)
@@ -399,7 +331,6 @@ public sealed class QAV_PlayerSelection : Behaviour
             TrailerObjectParent?.SetActive(true);
         }
         else TruckObjectParent?.SetActive(true);
-        comingSoonPanel?.SetActive(true);
     }
 
     public void OpenUrl(string url) => Runtime.Device.OpenUrl(url);

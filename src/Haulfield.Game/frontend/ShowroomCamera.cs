@@ -20,15 +20,18 @@ public sealed class ShowroomCamera : Behaviour
     /// <summary>Screen-space shift of the look point, in metres at the model (to the right of the stats panel).</summary>
     public float lookShift = 0.9f;
 
+    private List<MeshRenderer>? _renderers;
     private float _distance = -1;
     private Vector3 _focus;
 
     protected override void OnLateUpdate()
     {
         if (turntable == null) return;
+        // Every model is built with the scene; only which one is shown changes, so the list is made once.
+        _renderers ??= turntable.Owner.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Owner.Name != "Shadow").ToList();
         var bounds = RenderBounds.Empty;
-        foreach (var r in turntable.Owner.GetComponentsInChildren<MeshRenderer>())
-            if (r.IsActiveAndEnabled && r.Owner.Name != "Shadow") bounds = bounds.Encapsulate(r.WorldBounds);
+        foreach (var r in _renderers)
+            if (r.IsActiveAndEnabled) bounds = bounds.Encapsulate(r.WorldBounds);
         if (bounds.IsEmpty) return;
 
         var camera = GetComponent<Camera>();

@@ -10,6 +10,8 @@ namespace Haulfield.Game.Levels;
 public sealed class DoubleRewardOffer : Behaviour
 {
     public QAV_GameController? controller;
+    /// <summary>What the video pays where there is no driving controller (a farming level's double reward).</summary>
+    public Action? payReward;
     public Button? button;
 
     private bool _used;
@@ -23,7 +25,7 @@ public sealed class DoubleRewardOffer : Behaviour
 
     public void Offer()
     {
-        if (_used || _waiting || controller == null || MyAdsManager.Instance is not { } ads) return;
+        if (_used || _waiting || (controller == null && payReward == null) || MyAdsManager.Instance is not { } ads) return;
         _waiting = true;
         ads.onRewardedVideoCompleteEvent += Rewarded;
         QAV_AdsManager.ShowRewardedVideo(1, "Level Complete");
@@ -33,9 +35,17 @@ public sealed class DoubleRewardOffer : Behaviour
     {
         if (MyAdsManager.Instance is { } ads) ads.onRewardedVideoCompleteEvent -= Rewarded;
         _waiting = false;
-        if (_used || !controller.Exists()) return;
-        _used = true;
-        controller!.twoXReward();
+        if (_used) return;
+        if (controller.Exists())
+        {
+            _used = true;
+            controller!.twoXReward();
+        }
+        else if (payReward != null)
+        {
+            _used = true;
+            payReward();
+        }
     }
 
     protected override void OnDestroy()

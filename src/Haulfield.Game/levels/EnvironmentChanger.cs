@@ -71,7 +71,7 @@ public sealed class EnvironmentChanger : Behaviour
             snowSfx?.Play();
             isSnowEnable = true;
         }
-        if ((isRainEnable || isSnowEnable) && triggerVolume != null) triggerVolume.Enabled = true;
+        if (triggerVolume != null) triggerVolume.Enabled = isRainEnable || isSnowEnable;
     }
 
 

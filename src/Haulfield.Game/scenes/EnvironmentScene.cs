@@ -55,6 +55,7 @@ public abstract class EnvironmentScene : ISceneBuilder
             if (world.Data.Traffic.Cars > 0) CityLife.Traffic(world, world.Root);
             if (world.Data.Traffic.Pedestrians > 0) CityLife.Pedestrians(world, world.Root);
         }
+        new SceneObject("SoundManager", world.Root).AddComponent<SoundManager>();
         if (onItsOwn) Flyover(world);
         Log.Info($"World '{world.Data.Name}': {world.Buildings} buildings, {world.Props} props, {world.SceneryMeshes} scenery meshes, "
                  + $"{world.Colliders} colliders, {world.Network.Graph.NodeCount} road nodes; built in {world.BuildMilliseconds:F0} ms ({world.Stages}), scene in {clock.Elapsed.TotalMilliseconds:F0} ms");
@@ -65,8 +66,17 @@ public abstract class EnvironmentScene : ISceneBuilder
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = world.Data.Look.DrawDistance; });
         cam.AddComponent<AudioListener>();
-        // A tour: from the first level's spawn to its finish and on to the next level's finish, by road.
-        var anchors = world.Data.Anchors.Where(a => a.Name.EndsWith("_spawn", StringComparison.Ordinal) || a.Name.EndsWith("_finish", StringComparison.Ordinal)).Take(6).ToList();
+        // A tour by road through the levels' spawns and finishes; HAULFIELD_FLYOVER_START=<anchor> begins it
+        // at that anchor (for pictures of one place).
+        var anchors = world.Data.Anchors.Where(a => a.Name.EndsWith("_spawn", StringComparison.Ordinal) || a.Name.EndsWith("_finish", StringComparison.Ordinal)).ToList();
+        var start = Environment.GetEnvironmentVariable("HAULFIELD_FLYOVER_START");
+        var from = world.Data.FindAnchor(start ?? "");
+        if (from != null)
+        {
+            anchors.Remove(from);
+            anchors.Insert(0, from);
+        }
+        anchors = anchors.Take(6).ToList();
         var route = new List<Vector3>();
         var path = new NavPath();
         for (var i = 1; i < anchors.Count; i++)
@@ -74,7 +84,8 @@ public abstract class EnvironmentScene : ISceneBuilder
             var a = anchors[i - 1].Point;
             var b = anchors[i].Point;
             if (!world.Network.Graph.CalculatePath(new Vector3(a.X, 0, a.Y), new Vector3(b.X, 0, b.Y), NavigationSystem.AllAreas, path)) continue;
-            route.AddRange(path.Corners);
+            foreach (var c in path.Corners)
+                if (route.Count == 0 || Vector3.DistanceSquared(route[^1], c) > 1f) route.Add(c);
         }
         var fly = cam.AddComponent<EnvironmentFlyover>(f => { f.route = route; f.groundAt = world.GroundAt; });
         if (route.Count > 0) cam.Transform.Position = route[0] + new Vector3(0, fly.eyeHeight, 0);

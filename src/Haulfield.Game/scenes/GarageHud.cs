@@ -11,12 +11,12 @@ namespace Haulfield.Game.SceneBuilders;
 /// </summary>
 public static class GarageHud
 {
-    private static readonly Vector2 TopBarButton = new(150, 58);
+    private static readonly Vector2 TopBarButton = new(180, 64);
     private static readonly Vector2 StatsPanelSize = new(340, 356);
-    private static readonly Vector2 StatsPanelOffset = new(24, 104);
+    private static readonly Vector2 StatsPanelOffset = new(28, LevelSelectionScene.TopBarY + 84);
     private const float StatRowTop = 148, StatRowStep = 48, BarWidth = 196, BarHeight = 16;
     private const float ArrowSize = 86;
-    private static readonly Vector2 ActionButton = new(270, 74);
+    private static readonly Vector2 ActionButton = new(270, 72);
     private static readonly Vector2 PriceTagSize = new(270, 56);
     private const float SwatchSize = 46, SwatchStep = 58;
     private static readonly Color Track = Color.FromBytes(12, 16, 20, 230);
@@ -26,10 +26,10 @@ public static class GarageHud
     public sealed class Parts
     {
         public readonly Selection_Elements Elements = new();
-        public Button Back = null!, Next = null!, Previous = null!, Buy = null!, Select = null!, ComingSoonOk = null!;
+        public Button Back = null!, Next = null!, Previous = null!, Buy = null!, Select = null!;
         public readonly List<Button> Swatches = new();
         public Text PhaseTitle = null!, ItemName = null!, ItemInfo = null!, SelectLabel = null!;
-        public SceneObject ComingSoon = null!;
+        public ComingSoonScreen ComingSoon = null!;
     }
 
     public static Parts Build(SceneObject canvas, IReadOnlyList<Color> swatches)
@@ -39,8 +39,8 @@ public static class GarageHud
         TopBar(canvas, p);
         StatsPanel(canvas, p);
 
-        p.Previous = ArrowButton(canvas, "Previous", new Vector2(0, 0.5f), new Vector2(StatsPanelOffset.X + StatsPanelSize.X + 24, 0), flip: true);
-        p.Next = ArrowButton(canvas, "Next", new Vector2(1, 0.5f), new Vector2(-24 - ArrowSize, 0), flip: false);
+        p.Previous = ArrowButton(canvas, "Previous", new Vector2(0, 0.5f), new Vector2(StatsPanelOffset.X + StatsPanelSize.X + 24, 40), flip: true);
+        p.Next = ArrowButton(canvas, "Next", new Vector2(1, 0.5f), new Vector2(-28, 40), flip: false);
         e.PrevBtn = p.Previous.Owner;
         e.NextBtn = p.Next.Owner;
 
@@ -52,31 +52,18 @@ public static class GarageHud
         e.InfoText.Owner.SetActive(false);
 
         LoadingScreen(canvas, p);
-        ComingSoon(canvas, p);
         return p;
     }
 
     private static void TopBar(SceneObject canvas, Parts p)
     {
-        p.Back = UiKit.Button(canvas, "Back", "Back", Vector2.Zero, TopBarButton, ButtonStyle.Secondary, offset: new Vector2(24, 24));
-        p.Back.Rect.Pivot = Vector2.Zero;
-        var title = UiKit.Label(canvas, "Title", "GARAGE", new Vector2(0.5f, 0), new Vector2(500, 30), 22, UiKit.DimInk, bold: true, offset: new Vector2(0, 30));
-        title.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        p.PhaseTitle = UiKit.Label(canvas, "Phase", "CHOOSE YOUR VEHICLE", new Vector2(0.5f, 0), new Vector2(700, 48), 38, UiKit.Ink, bold: true, offset: new Vector2(0, 64));
-        p.PhaseTitle.Rect.Pivot = new Vector2(0.5f, 0.5f);
-
-        var wallet = UiKit.Panel(canvas, "Wallet", new Vector2(1, 0), new Vector2(220, 64), UiKit.PanelFill, 32, new Vector2(-24, 24));
-        wallet.Rect.Pivot = new Vector2(1, 0);
-        var coin = new SceneObject("CoinIcon", wallet.Owner);
-        coin.AddComponent<UiRect>().Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(34, 0), new Vector2(0.5f, 0.5f));
-        coin.AddComponent<Image>(i => { i.Sprite = SpriteLibrary.Current.Coin; i.RaycastTarget = false; });
-        var coins = UiKit.Label(wallet.Owner, "availableCoins", "0", new Vector2(0, 0.5f), new Vector2(140, 56), 32, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, offset: new Vector2(66, 0));
-        coins.Rect.Pivot = new Vector2(0, 0.5f);
-        coins.Wrap = false;
-        coins.BestFit = true;
-        coins.MinFontSize = 12;
-        coins.MaxFontSize = 32;
-        p.Elements.availableCashText = coins;
+        const float y = LevelSelectionScene.TopBarY;
+        p.Back = MenuKit.Button(canvas, "Back", "Back", Vector2.Zero, TopBarButton, ButtonStyle.Secondary, offset: new Vector2(28, y));
+        var title = UiKit.Label(canvas, "Title", "GARAGE", new Vector2(0.5f, 0), new Vector2(500, 26), 20, UiKit.DimInk, bold: true, offset: new Vector2(0, y));
+        title.Rect.Pivot = new Vector2(0.5f, 0);
+        p.PhaseTitle = UiKit.Label(canvas, "Phase", "CHOOSE YOUR VEHICLE", new Vector2(0.5f, 0), new Vector2(640, 44), 36, MenuKit.Title, bold: true, offset: new Vector2(0, y + 24));
+        p.PhaseTitle.Rect.Pivot = new Vector2(0.5f, 0);
+        p.Elements.availableCashText = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, y));
     }
 
     private static void StatsPanel(SceneObject canvas, Parts p)
@@ -112,21 +99,7 @@ public static class GarageHud
     }
 
     private static Button ArrowButton(SceneObject canvas, string name, Vector2 anchor, Vector2 offset, bool flip)
-    {
-        var b = UiKit.Button(canvas, name, "", anchor, new Vector2(ArrowSize, ArrowSize), ButtonStyle.Secondary, offset: offset);
-        b.Rect.Pivot = new Vector2(0, 0.5f);
-        b.GetComponent<Image>()!.CornerRadius = ArrowSize / 2;
-        var icon = new SceneObject("Arrow", b.Owner);
-        icon.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(46, 46));
-        icon.AddComponent<Image>(i =>
-        {
-            i.Sprite = SpriteLibrary.Current.Arrow;
-            i.RaycastTarget = false;
-            i.PreserveAspect = true;
-        });
-        if (flip) icon.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
-        return b;
-    }
+        => MenuKit.IconButton(canvas, name, SpriteLibrary.Current.Arrow, anchor, ArrowSize, UiKit.PanelFill, offset: offset, mirror: flip);
 
     private static void Swatches(SceneObject canvas, Parts p, IReadOnlyList<Color> colours)
     {
@@ -149,14 +122,14 @@ public static class GarageHud
     private static void Actions(SceneObject canvas, Parts p)
     {
         var e = p.Elements;
-        p.Select = UiKit.Button(canvas, "Select", "Select", new Vector2(1, 1), ActionButton, ButtonStyle.Primary, offset: new Vector2(-24, -24));
+        p.Select = MenuKit.Button(canvas, "Select", "Select", new Vector2(1, 1), ActionButton, ButtonStyle.Primary, offset: new Vector2(-24, -24));
         p.Select.Rect.Pivot = new Vector2(1, 1);
         p.Select.DefaultFocus = true;
         p.SelectLabel = p.Select.Owner.GetComponentInChildren<Text>()!;
         p.SelectLabel.FontSize = 32;
         e.PlayLevelsBtn = p.Select.Owner;
 
-        p.Buy = UiKit.Button(canvas, "Buy", "Buy", new Vector2(1, 1), ActionButton, ButtonStyle.Primary, offset: new Vector2(-24, -24));
+        p.Buy = MenuKit.Button(canvas, "Buy", "Buy", new Vector2(1, 1), ActionButton, ButtonStyle.Primary, offset: new Vector2(-24, -24));
         p.Buy.Rect.Pivot = new Vector2(1, 1);
         p.Buy.DefaultFocus = true;
         p.Buy.Owner.GetComponentInChildren<Text>()!.FontSize = 32;
@@ -180,29 +153,9 @@ public static class GarageHud
 
     private static void LoadingScreen(SceneObject canvas, Parts p)
     {
-        var screen = new SceneObject("LoadingScreen", canvas);
-        screen.AddComponent<UiRect>().Stretch();
-        var bg = screen.AddComponent<Image>();
-        bg.Texture = UiKit.VerticalGradient("LoadingGradient", UiKit.SkyTop, UiKit.SkyBottom);
-        HaulfieldLogo.Build(screen, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), 1f);
-        p.Elements.FillBar = LoadingBar.Build(screen, "LoadingBar", new Vector2(0.5f, 1f), new Vector2(640, 28), new Vector2(0, -90));
-        p.Elements.LoadingScreen = screen;
-        screen.SetActive(false);
-    }
-
-    private static void ComingSoon(SceneObject canvas, Parts p)
-    {
-        var shade = new SceneObject("ComingSoon", canvas);
-        shade.AddComponent<UiRect>().Stretch();
-        shade.AddComponent<Image>(i => i.Color = Color.FromBytes(6, 10, 14, 190));
-        var box = UiKit.Panel(shade, "Box", new Vector2(0.5f, 0.5f), new Vector2(560, 260), Color.FromBytes(24, 32, 40), 28);
-        box.RaycastTarget = true;
-        UiKit.Label(box.Owner, "Heading", "Coming soon", new Vector2(0.5f, 0), new Vector2(500, 50), 36, UiKit.Accent, bold: true, offset: new Vector2(0, 50));
-        UiKit.Label(box.Owner, "Body", "The levels are on their way in a later build.", new Vector2(0.5f, 0), new Vector2(500, 60), 22, UiKit.Ink, offset: new Vector2(0, 110));
-        p.ComingSoonOk = UiKit.Button(box.Owner, "Ok", "OK", new Vector2(0.5f, 1), new Vector2(200, 60), ButtonStyle.Primary, offset: new Vector2(0, -26));
-        p.ComingSoonOk.Rect.Pivot = new Vector2(0.5f, 1);
-        p.ComingSoonOk.DefaultFocus = true;
-        p.ComingSoon = shade;
-        shade.SetActive(false);
+        var (loading, fill, _) = MenuKit.LoadingScreen(canvas);
+        p.Elements.LoadingScreen = loading;
+        p.Elements.FillBar = fill;
+        p.ComingSoon = MenuKit.ComingSoon(canvas, loading);
     }
 }

@@ -36,14 +36,15 @@ public static class GarageShowroom
         settings.FogColor = Hall;
         settings.FogStart = 26;
         settings.FogEnd = 62;
-        settings.AmbientColor = new Color(0.36f, 0.38f, 0.44f);
+        settings.AmbientColor = new Color(0.3f, 0.31f, 0.36f);
 
         var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(58, -28, 0);
+        sun.Transform.EulerAngles = new Vector3(40, -64, 0);
         sun.AddComponent<Light>(l => l.Intensity = 1.05f);
 
         Floor();
         BackWall();
+        Props();
         var holder = Turntable();
 
         var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -97,34 +98,15 @@ public static class GarageShowroom
     public static void FaceCamera(SceneObject holder) => holder.Transform.LocalEulerAngles = new Vector3(0, 35, 0);
 
     /// <summary>
-    /// A soft dark footprint under a model on the turntable, so it stands on the deck rather than floats:
-    /// two flat discs, a wide faint one and a tighter dark core.
+    /// The patch of shade under a model on the turntable where the quality draws no sun shadows, so it
+    /// stands on the deck rather than floats.
     /// </summary>
     public static void ContactShadow(SceneObject model, float length, float width, float centreZ = 0)
-    {
-        var b = new MeshBuilder();
-        Disc(b, new Vector3(0, 0.012f, centreZ), width * 0.62f, length * 0.56f, Color.Lerp(Deck, Shade, 0.55f));
-        Disc(b, new Vector3(0, 0.02f, centreZ), width * 0.5f, length * 0.48f, Shade);
-        var o = new SceneObject("Shadow", model);
-        o.Transform.LocalPosition = Vector3.Zero;
-        o.AddComponent<MeshRenderer>(r =>
+        => model.AddComponent<BlobShadow>(b =>
         {
-            r.Mesh = b.Build("ContactShadow");
-            r.Material = new Material("ContactShadow") { VertexColors = true, Unlit = true };
+            b.Size = new Vector2(width * 1.1f, length * 1.05f);
+            b.Offset = new Vector3(0, 0.03f, centreZ);
         });
-    }
-
-    private static void Disc(MeshBuilder b, Vector3 centre, float halfX, float halfZ, Color color, int segments = 28)
-    {
-        var c = b.Add(centre, Vector3.UnitY, default, color);
-        var first = b.VertexCount;
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = MathF.Tau * i / segments;
-            b.Add(centre + new Vector3(MathF.Cos(a) * halfX, 0, MathF.Sin(a) * halfZ), Vector3.UnitY, default, color);
-        }
-        for (var i = 0; i < segments; i++) b.TriangleFacing(c, first + i, first + i + 1, Vector3.UnitY);
-    }
 
     private static void Floor()
     {
@@ -146,7 +128,10 @@ public static class GarageShowroom
         floor.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = b.Build("GarageFloor");
-            r.Material = new Material("GarageFloor") { VertexColors = true };
+            var concrete = MaterialPresets.Create(TextureKind.Concrete, name: "GarageFloor");
+            concrete.VertexColors = true;
+            concrete.CastsShadows = false;
+            r.Material = concrete;
         });
     }
 
@@ -170,7 +155,44 @@ public static class GarageShowroom
         wall.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshMerger.Merge(parts, "GarageWall");
-            r.Material = new Material("GarageWall") { VertexColors = true };
+            var metal = MaterialPresets.Create(TextureKind.Metal, name: "GarageWall");
+            metal.VertexColors = true;
+            r.Material = metal;
+        });
+    }
+
+    private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
+    private static readonly Color DrumRed = new(0.7f, 0.14f, 0.1f);
+    private static readonly Color DrumBlue = new(0.14f, 0.32f, 0.62f);
+    private static readonly Color Bench = new(0.42f, 0.3f, 0.2f);
+    private static readonly Color Steel = new(0.5f, 0.53f, 0.57f);
+    private static readonly Color Cone = new(0.95f, 0.45f, 0.08f);
+
+    /// <summary>What a workshop has along its walls: tyre stacks, oil drums, a bench with a tool cabinet, cones.</summary>
+    private static void Props()
+    {
+        var parts = new List<MeshInstance>();
+        var tyre = Primitives.Cylinder(0.55f, 0.4f, 16);
+        var drum = Primitives.Cylinder(0.3f, 0.9f, 12);
+        var box = Primitives.Box();
+        var cone = Primitives.Cone(0.25f, 0.7f, 10);
+        Matrix4x4 At(float x, float y, float z, float yaw = 0) => Matrix4x4.CreateRotationY(yaw * GameMath.Deg2Rad) * Matrix4x4.CreateTranslation(x, y, z);
+        foreach (var (x, z, n) in new[] { (-19f, 20f, 5), (-17.6f, 21.2f, 3), (21f, 18f, 4) })
+            for (var i = 0; i < n; i++) parts.Add(new MeshInstance(tyre, At(x, 0.2f + i * 0.42f, z), Rubber, false));
+        foreach (var (x, z, red) in new[] { (16f, 24f, true), (16.7f, 24.5f, false), (15.6f, 24.9f, true), (-23f, 14f, false) })
+            parts.Add(new MeshInstance(drum, At(x, 0.45f, z), red ? DrumRed : DrumBlue, false));
+        // Workbench with a cabinet beside it, against the wall on the left.
+        parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(3.2f, 0.12f, 1.0f) * At(-8f, 1.0f, 28.5f, -12), Bench, false));
+        foreach (var dx in new[] { -1.45f, 1.45f })
+            parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(0.1f, 1.0f, 0.9f) * Matrix4x4.CreateTranslation(dx, 0, 0) * At(-8f, 0.5f, 28.5f, -12), Steel, false));
+        parts.Add(new MeshInstance(box, Matrix4x4.CreateScale(1.4f, 2.2f, 0.8f) * At(-4.8f, 1.1f, 29.4f, -12), DrumRed, false));
+        foreach (var (x, z) in new[] { (11f, -6f), (12.2f, -4.4f), (-12f, -5f) })
+            parts.Add(new MeshInstance(cone, At(x, 0.35f, z), Cone, false));
+        var props = new SceneObject("Props");
+        props.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshMerger.Merge(parts, "GarageProps");
+            r.Material = new Material("GarageProps") { VertexColors = true };
         });
     }
 
@@ -187,7 +209,9 @@ public static class GarageShowroom
         stand.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshMerger.Merge(parts, "Turntable");
-            r.Material = new Material("Turntable") { VertexColors = true };
+            var metal = MaterialPresets.Create(TextureKind.Metal, name: "Turntable");
+            metal.VertexColors = true;
+            r.Material = metal;
         });
         var holder = new SceneObject("ModelHolder", stand);
         holder.Transform.LocalPosition = new Vector3(0, TurntableTop, 0);

@@ -12,7 +12,20 @@ public static class ModeTileArt
     public const int Width = 240, Height = 150;
     private const int Frame = 7;
 
+    private sealed class Made
+    {
+        public readonly Dictionary<(ModeTileContent, bool), Sprite> Sprites = new();
+    }
+
+    /// <summary>The tile's picture; painted once a run for each loaded mode entry, as every visit to the menu shows the same.</summary>
     public static Sprite Sprite(ModeTileContent mode, bool selected)
+    {
+        var made = EngineRuntime.Current.Singleton(static () => new Made()).Sprites;
+        if (!made.TryGetValue((mode, selected), out var sprite)) made[(mode, selected)] = sprite = Paint(mode, selected);
+        return sprite;
+    }
+
+    private static Sprite Paint(ModeTileContent mode, bool selected)
     {
         var pixels = new Color[Width * Height];
         var horizon = Height * 0.68f;

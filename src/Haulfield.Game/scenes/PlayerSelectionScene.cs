@@ -1,7 +1,9 @@
 using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Core;
+using Haulfield.Game.Ads;
 using Haulfield.Game.Frontend;
+using Haulfield.Game.Settings;
 
 namespace Haulfield.Game.SceneBuilders;
 
@@ -68,7 +70,7 @@ public sealed class PlayerSelectionScene : ISceneBuilder
             s.TruckObjectParent = trucksParent;
             s.TrailerObjectParent = trailersParent;
             s.customzetionsColors = colours.ToList();
-            s.comingSoonPanel = hud.ComingSoon;
+            s.comingSoon = hud.ComingSoon;
         });
         controller.AddComponent<ObjectScroller>(o => o.Object = holder);
         controller.AddComponent<GarageCaption>(c =>
@@ -92,8 +94,11 @@ public sealed class PlayerSelectionScene : ISceneBuilder
             var k = i;
             hud.Swatches[i].OnClick.AddListener(() => selection.onSelectColor(k));
         }
-        hud.ComingSoonOk.OnClick.AddListener(() => hud.ComingSoon.SetActive(false));
-        hud.ComingSoon.AddComponent<BackAction>().OnBack.AddListener(() => hud.ComingSoon.SetActive(false));
+        // Every control of the screen clicks as the menus' do.
+        var click = controller.AddComponent<AudioSource>(a => { a.Clip = AudioSynth.UiClick(); a.Volume = 0.6f; });
+        foreach (var button in canvas.GetComponentsInChildren<Button>(true)) button.OnClick.AddListener(click.Play);
         ScreenFaderOverlay.Build();
+        PlayerPrefHandler.Build();
+        AdsSetup.AddTo(scene);
     }
 }

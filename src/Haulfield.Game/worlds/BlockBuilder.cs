@@ -169,7 +169,7 @@ public sealed class BlockBuilder
             Vector3 V(Vector2 v) => new(v.X, _ground(v.X, v.Y) + 0.06f, v.Y);
             var f = new[] { V(p - right), V(p + right), V(q + right), V(q - right) };
             if (Vector3.Cross(f[1] - f[0], f[2] - f[0]).Y < 0) (f[1], f[3]) = (f[3], f[1]);
-            LowPoly.Face(_batch.At(p.X, p.Y), f[0], f[1], f[2], f[3], WorldPalette.Sand);
+            LowPoly.Face(_batch.At(p.X, p.Y, SceneryLayer.Dirt), f[0], f[1], f[2], f[3], new Color(1f, 0.95f, 0.85f, 0f));
         }
     }
 
@@ -184,7 +184,7 @@ public sealed class BlockBuilder
                 var za = MathF.Min(z + step, z1);
                 Vector3 V(float px, float pz) => new(px, _ground(px, pz) + 0.06f, pz);
                 var f = new[] { V(x, z), V(x, za), V(xa, za), V(xa, z) };
-                LowPoly.Face(_batch.At(x, z), f[0], f[1], f[2], f[3], WorldPalette.Vary(WorldPalette.Concrete, ValueNoise.Hash((int)x, (int)z, 5), 0.04f));
+                LowPoly.Face(_batch.At(x, z, SceneryLayer.Concrete), f[0], f[1], f[2], f[3], WorldPalette.Vary(new Color(0.9f, 0.9f, 0.88f), ValueNoise.Hash((int)x, (int)z, 5), 0.04f));
             }
     }
 }

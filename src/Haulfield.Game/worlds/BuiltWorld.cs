@@ -22,9 +22,9 @@ public sealed class BuiltWorld
     public int Props { get; init; }
     public int SceneryMeshes { get; init; }
     public int Colliders { get; init; }
-    public double BuildMilliseconds { get; set; }
+    public double BuildMilliseconds { get; init; }
     /// <summary>Milliseconds from the start of the build at the end of each stage, for load-time figures.</summary>
-    public string Stages { get; set; } = "";
+    public string Stages { get; init; } = "";
 
     /// <summary>Height of the ground (terrain, not bridges) at a point.</summary>
     public float GroundAt(float x, float z) => Field.SampleHeight(x, z);

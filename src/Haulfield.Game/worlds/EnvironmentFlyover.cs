@@ -21,6 +21,19 @@ public sealed class EnvironmentFlyover : Behaviour
     private float _yaw, _pitch = 8f;
     private int _sky;
 
+    protected override void OnStart()
+    {
+        // HAULFIELD_SKY=0..6 shows one sky (for pictures and timings of each).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HAULFIELD_SKY"), out var sky) && sky is >= 0 and <= 6)
+            StartRoutine(SkyAfterStart(sky));
+    }
+
+    private System.Collections.IEnumerator SkyAfterStart(int sky)
+    {
+        yield return null;
+        SetSky(sky);
+    }
+
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(Key.F)) _free = !_free;
@@ -32,8 +45,14 @@ public sealed class EnvironmentFlyover : Behaviour
     private void CycleSky()
     {
         var changer = EnvironmentChanger.Instance;
+        if (changer != null) SetSky((changer.randomEnvSelection + 1) % 7);
+    }
+
+    private void SetSky(int sky)
+    {
+        var changer = EnvironmentChanger.Instance;
         if (changer == null) return;
-        _sky = (changer.randomEnvSelection + 1) % 7;
+        _sky = sky;
         changer.RainParticles?.Stop(clear: true);
         changer.SnowParticles?.Stop(clear: true);
         changer.rainSource?.Stop();

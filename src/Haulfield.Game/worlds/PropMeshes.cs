@@ -26,10 +26,27 @@ public sealed class PropMeshes
 
     public int Count { get; private set; }
 
+    /// <summary>A soft dark patch on the ground round a place, where a tree's or a prop's shadow would fall.</summary>
+    private void Patch(LowPoly.Place at, float radius)
+    {
+        var b = _batch.At(at.Position, SceneryLayer.Shade);
+        const int sides = 6;
+        var centre = at.Position + new Vector3(0.6f * at.Scale, 0.06f, 0.4f * at.Scale);
+        var r = radius * at.Scale;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            LowPoly.FaceToward(b, centre, centre + new Vector3(MathF.Sin(a0) * r, 0, MathF.Cos(a0) * r),
+                centre + new Vector3(MathF.Sin(a1) * r, 0, MathF.Cos(a1) * r), centre, Vector3.UnitY, Color.White);
+        }
+    }
+
     /// <summary>A plant or rock; no collider.</summary>
     public void Plant(string kind, LowPoly.Place at, uint hash)
     {
         Count++;
+        Patch(at, kind switch { "bush" => 1.3f, "rock" => 1.6f, "birch" => 1.8f, _ => 2.6f });
         var b = _batch.At(at.Position, SceneryLayer.Detail);
         var leaves = WorldPalette.Vary(WorldPalette.Leaves, hash, 0.15f);
         switch (kind)

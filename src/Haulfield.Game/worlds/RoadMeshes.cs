@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.Worlds;
 
@@ -31,14 +32,23 @@ public sealed class RoadMeshes
     public void Lay(RoadLine road, int index)
     {
         // Asphalt lies over tracks where they meet, streets over roads; each road a hair apart from the next.
-        var lift = Lift + (road.Data.Kind == "track" ? 0 : road.Data.Kind == "road" ? 0.03f : 0.05f) + index % 4 * 0.003f;
+        var lift = Lift + (road.Data.Kind == "track" ? 0 : road.Data.Kind == "road" ? 0.06f : 0.08f) + index % 4 * 0.003f;
         var surface = Surfaces.Parse(road.Data.Surface);
-        // Snow on a road is packed grey by the wheels; the open snow beside it stays white.
-        var colour = surface == Packages.Vehicles.GroundSurface.Snow ? WorldPalette.PackedSnow : WorldPalette.ForSurface(surface);
+        // The carriageway's texture comes from its surface; the vertex alpha is the snow lying on it
+        // (packed by the wheels on a snow road, a glaze on ice).
+        var layer = surface is GroundSurface.Asphalt or GroundSurface.Snow or GroundSurface.Ice ? SceneryLayer.Asphalt : SceneryLayer.Dirt;
+        var colour = surface switch
+        {
+            GroundSurface.Snow => new Color(0.92f, 0.94f, 1f, 0.72f),
+            GroundSurface.Ice => new Color(0.8f, 0.9f, 1f, 0.38f),
+            GroundSurface.Mud => new Color(0.7f, 0.62f, 0.56f, 0f),
+            GroundSurface.Grass => new Color(0.75f, 0.85f, 0.6f, 0f),
+            _ => new Color(1f, 1f, 1f, 0f),
+        };
         var track = road.Data.Kind == "track";
-        Carriageway(road, lift, colour, track);
-        if (!track && road.Data.Lanes >= 2 && surface == Packages.Vehicles.GroundSurface.Asphalt) CentreLine(road, lift + 0.02f);
-        if (road.Data.Kind == "road" && surface == Packages.Vehicles.GroundSurface.Asphalt) EdgeLines(road, lift + 0.02f);
+        Carriageway(road, lift, colour, track, layer);
+        if (!track && road.Data.Lanes >= 2 && surface == GroundSurface.Asphalt) CentreLine(road, lift + 0.02f);
+        if (road.Data.Kind == "road" && surface == GroundSurface.Asphalt) EdgeLines(road, lift + 0.02f);
         if (road.Data.Kind == "street" && road.Data.Pavement > 0) Pavements(road);
         if (road.Data.Kind == "street") Zebras(road, lift + 0.02f);
         if (road.Data.Lamps > 0) Lamps(road);
@@ -61,7 +71,7 @@ public sealed class RoadMeshes
             var mid = road.Points[(last + i + 1) / 2];
             var straightY = (_ground(road.Points[last].X, road.Points[last].Y) + _ground(road.Points[i + 1].X, road.Points[i + 1].Y)) / 2;
             var uneven = MathF.Abs(_ground(mid.X, mid.Y) - straightY) > 0.04f;
-            if (bend || uneven || span > 24f || road.Structure[i] != road.Structure[last] || road.Structure[i + 1] != road.Structure[i] || NearJunction(road.Points[i], 1))
+            if (bend || uneven || span > 24f || road.Structure[i] != road.Structure[last] || road.Structure[i + 1] != road.Structure[i] || NearJunction(road.Points[i], 12))
             {
                 keep.Add(i);
                 last = i;
@@ -76,7 +86,7 @@ public sealed class RoadMeshes
 
     private static Vector2 Right(Vector2 d) => new(d.Y, -d.X);
 
-    private void Carriageway(RoadLine road, float lift, Color colour, bool track)
+    private void Carriageway(RoadLine road, float lift, Color colour, bool track, SceneryLayer layer)
     {
         var hw = road.HalfWidth;
         var offsets = new[] { -hw, -hw * 0.33f, hw * 0.33f, hw };
@@ -84,14 +94,14 @@ public sealed class RoadMeshes
         for (var m = 0; m < pts.Count - 1; m++)
         {
             int i = pts[m], j = pts[m + 1];
-            var b = _batch.At(road.Points[i].X, road.Points[i].Y);
+            var b = _batch.At(road.Points[i].X, road.Points[i].Y, layer);
             var ring0 = Ring(road, i, offsets, lift);
             var ring1 = Ring(road, j, offsets, lift);
             for (var k = 0; k < offsets.Length - 1; k++)
             {
                 // Tracks are rutted: the wheel lines darker than the crown and the edges.
-                var c = track ? (k == 1 ? WorldPalette.Vary(colour, (uint)i * 31u, 0.05f) : WorldPalette.Shade(WorldPalette.Vary(colour, (uint)i * 17u + 5, 0.05f), 0.88f))
-                              : WorldPalette.Vary(colour, ValueNoise.Hash(i / 6, k, 3), 0.04f);
+                // Tracks are rutted: the wheel lines darker than the crown and the edges.
+                var c = track && k != 1 ? WorldPalette.Shade(colour, 0.86f) : WorldPalette.Vary(colour, ValueNoise.Hash(i / 6, k, 3), 0.04f);
                 UpFace(b, ring0[k], ring0[k + 1], ring1[k + 1], ring1[k], c);
             }
         }
@@ -132,7 +142,7 @@ public sealed class RoadMeshes
         b.Y = Level(road, i, new Vector2(b.X, b.Z), lift);
         c.Y = Level(road, j, new Vector2(c.X, c.Z), lift);
         e.Y = Level(road, j, new Vector2(e.X, e.Z), lift);
-        UpFace(_batch.At(p0.X, p0.Y), a, b, c, e, colour);
+        UpFace(_batch.At(p0.X, p0.Y, SceneryLayer.Paint), a, b, c, e, colour);
     }
 
     /// <summary>A quad wound so it faces up.</summary>
@@ -190,8 +200,8 @@ public sealed class RoadMeshes
                 var out1 = road.Points[next] + r1 * (hw + pave);
                 var y0 = Level(road, i, in0, Lift) + kerb;
                 var y1 = Level(road, next, in1, Lift) + kerb;
-                var b = _batch.At(mid.X, mid.Y);
-                var colour = WorldPalette.Vary(WorldPalette.Pavement, (uint)i, 0.03f);
+                var b = _batch.At(mid.X, mid.Y, SceneryLayer.Concrete);
+                var colour = WorldPalette.Vary(new Color(0.92f, 0.92f, 0.9f), (uint)i, 0.03f);
                 UpFace(b, V(in0, y0), V(out0, y0), V(out1, y1), V(in1, y1), colour);
                 // Kerb face, towards the road.
                 var k0 = V(in0, y0 - kerb - 0.1f);
@@ -199,7 +209,7 @@ public sealed class RoadMeshes
                 var face = new[] { k0, V(in0, y0), V(in1, y1), k1 };
                 var towardRoad = new Vector3(-r0.X, 0, -r0.Y);
                 if (Vector3.Dot(Vector3.Cross(face[1] - face[0], face[2] - face[0]), towardRoad) < 0) (face[1], face[3]) = (face[3], face[1]);
-                LowPoly.Face(b, face[0], face[1], face[2], face[3], WorldPalette.Kerb);
+                LowPoly.Face(b, face[0], face[1], face[2], face[3], Color.White);
             }
         }
     }
@@ -228,7 +238,7 @@ public sealed class RoadMeshes
                 var c = road.Points[i];
                 var fwd = road.Direction(i);
                 var right = Right(fwd);
-                var b = _batch.At(c.X, c.Y);
+                var b = _batch.At(c.X, c.Y, SceneryLayer.Paint);
                 for (var s = -road.HalfWidth + 0.6f; s < road.HalfWidth - 0.4f; s += 1.1f)
                 {
                     var p = c + right * s;

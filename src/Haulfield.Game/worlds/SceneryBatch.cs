@@ -25,7 +25,7 @@ public sealed class SceneryBatch
     public WorldMaterials Materials { get; }
     public float DetailDistance { get; }
 
-    private static bool IsDetail(SceneryLayer layer) => layer is SceneryLayer.Detail or SceneryLayer.Lamps;
+    private static bool IsDetail(SceneryLayer layer) => layer is SceneryLayer.Detail or SceneryLayer.Lamps or SceneryLayer.Shade;
 
     /// <summary>The builder for geometry around <paramref name="at"/> on a layer.</summary>
     public MeshBuilder At(Vector3 at, SceneryLayer layer = SceneryLayer.Solid) => At(at.X, at.Z, layer);
@@ -39,27 +39,33 @@ public sealed class SceneryBatch
         return list[^1];
     }
 
-    /// <summary>Turns every builder into a renderer under <paramref name="parent"/> (detail ones culled by distance); answers the number of meshes.</summary>
-    public int Build(SceneObject parent, string name)
+    /// <summary>Closes every builder into a mesh: the pieces of scenery, each with its layer and, for small things, the distance it is drawn to.</summary>
+    public List<SceneryPiece> Finish(string name)
     {
-        var culling = parent.AddComponent<DistanceCulling>();
-        var count = 0;
+        var pieces = new List<SceneryPiece>();
         foreach (var ((cx, cz, layer), list) in _builders.OrderBy(k => (k.Key.Item3, k.Key.Item1, k.Key.Item2)))
             foreach (var b in list)
             {
                 if (b.VertexCount == 0) continue;
-                var mesh = b.Build($"{name} {layer} {cx},{cz}");
-                var o = new SceneObject($"{name}{layer}{cx}_{cz}", parent);
-                var material = Materials.For(layer);
-                var r = o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; });
-                if (IsDetail(layer))
-                {
-                    var centre = new Vector2((cx + 0.5f) * DetailCellSize, (cz + 0.5f) * DetailCellSize);
-                    culling.Add(centre, DetailDistance + DetailCellSize * 0.71f, r);
-                }
-                count++;
+                var detail = IsDetail(layer);
+                var size = detail ? DetailCellSize : CellSize;
+                var centre = new Vector2((cx + 0.5f) * size, (cz + 0.5f) * size);
+                pieces.Add(new SceneryPiece($"{name}{layer}{cx}_{cz}", layer, b.Build($"{name} {layer} {cx},{cz}"), centre,
+                    detail ? DetailDistance + DetailCellSize * 0.71f : float.PositiveInfinity));
             }
         _builders.Clear();
-        return count;
+        return pieces;
+    }
+
+    /// <summary>A renderer for every piece under <paramref name="parent"/>, the small things culled by distance.</summary>
+    public static void Instantiate(IReadOnlyList<SceneryPiece> pieces, WorldMaterials materials, SceneObject parent)
+    {
+        var culling = parent.AddComponent<DistanceCulling>();
+        foreach (var piece in pieces)
+        {
+            var material = materials.For(piece.Layer);
+            var r = new SceneObject(piece.Name, parent).AddComponent<MeshRenderer>(m => { m.Mesh = piece.Mesh; m.Material = material; });
+            if (float.IsFinite(piece.DrawDistance)) culling.Add(piece.Centre, piece.DrawDistance, r);
+        }
     }
 }

@@ -13,17 +13,34 @@ public sealed class StructureMeshes
     private readonly SceneryBatch _batch;
     private readonly WorldColliders _colliders;
     private readonly Func<float, float, float> _ground;
-    private readonly SceneObject _root;
 
-    public StructureMeshes(SceneryBatch batch, WorldColliders colliders, Func<float, float, float> ground, SceneObject root)
+    public StructureMeshes(SceneryBatch batch, WorldColliders colliders, Func<float, float, float> ground)
     {
         _batch = batch;
         _colliders = colliders;
         _ground = ground;
-        _root = root;
     }
 
-    public List<SceneObject> TunnelPoints { get; } = new();
+    /// <summary>Each tunnel mouth's trigger: its centre, heading and size.</summary>
+    public List<(Vector3 at, float yaw, Vector3 size)> TunnelPoints { get; } = new();
+
+    /// <summary>Makes the "TunelPoint" trigger objects of the tunnels under <paramref name="parent"/>.</summary>
+    public static List<SceneObject> InstantiateTunnelPoints(IEnumerable<(Vector3 at, float yaw, Vector3 size)> points, SceneObject parent)
+    {
+        var made = new List<SceneObject>();
+        foreach (var (at, yaw, size) in points)
+        {
+            var point = new SceneObject(Levels.EnvironmentChanger.TunnelPointName, parent);
+            point.Transform.SetPositionAndRotation(at, GameMath.Euler(0, yaw, 0));
+            point.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = size;
+                c.IsTrigger = true;
+            });
+            made.Add(point);
+        }
+        return made;
+    }
 
     public void Lay(RoadLine road)
     {
@@ -61,7 +78,7 @@ public sealed class StructureMeshes
         for (var i = Math.Max(0, from - 1); i <= Math.Min(road.Points.Length - 2, to); i++)
         {
             var (mid, yaw, pitch, length) = Segment(road, i);
-            var b = _batch.At(mid);
+            var b = _batch.At(mid, SceneryLayer.Concrete);
             var at = new LowPoly.Place(mid, yaw);
             var l = length / 2 + 0.05f;
             // Deck, drawn flat per segment: the carriageway strip lies on its top.
@@ -76,8 +93,8 @@ public sealed class StructureMeshes
                 var w0 = E(a0, r0, side * hw, 0);
                 var w1 = E(a1, r1, side * hw, 0);
                 var wm = (w0 + w1) / 2;
-                LowPoly.BoxAt(b, new LowPoly.Place(wm, yaw), new Vector3(0, 0.55f, 0), new Vector3(0.25f, 0.55f, l), WorldPalette.Concrete);
-                LowPoly.BoxAt(b, new LowPoly.Place(wm, yaw), new Vector3(0, 1.15f, 0), new Vector3(0.08f, 0.05f, l), WorldPalette.Steel);
+                LowPoly.BoxAt(b, new LowPoly.Place(wm, yaw), new Vector3(0, 0.55f, 0), new Vector3(0.25f, 0.55f, l), Color.White);
+                LowPoly.BoxAt(_batch.At(mid), new LowPoly.Place(wm, yaw), new Vector3(0, 1.15f, 0), new Vector3(0.08f, 0.05f, l), WorldPalette.Steel);
                 _colliders.Box("BridgeParapet", wm + new Vector3(0, 0.6f, 0), new Vector3(0.5f, 1.2f, length + 0.1f), yaw);
             }
             // Underside and sides of the deck.
@@ -87,10 +104,10 @@ public sealed class StructureMeshes
             var side3 = E(a0, r0, hw, -0.02f);
             var down = new Vector3(0, -1.2f, 0);
             var rightOut = new Vector3(r0.X, 0, r0.Y);
-            LowPoly.FaceToward(b, side0 + down, side3 + down, side2 + down, side1 + down, -Vector3.UnitY, WorldPalette.Shade(WorldPalette.Concrete, 0.7f));
-            LowPoly.FaceToward(b, side0, side1, side1 + down, side0 + down, -rightOut, WorldPalette.Shade(WorldPalette.Concrete, 0.9f));
-            LowPoly.FaceToward(b, side3, side3 + down, side2 + down, side2, rightOut, WorldPalette.Shade(WorldPalette.Concrete, 0.9f));
-            LowPoly.FaceToward(b, side0, side3, side2, side1, Vector3.UnitY, WorldPalette.Shade(WorldPalette.Asphalt, 0.95f));
+            LowPoly.FaceToward(b, side0 + down, side3 + down, side2 + down, side1 + down, -Vector3.UnitY, new Color(0.7f, 0.7f, 0.7f));
+            LowPoly.FaceToward(b, side0, side1, side1 + down, side0 + down, -rightOut, new Color(0.9f, 0.9f, 0.9f));
+            LowPoly.FaceToward(b, side3, side3 + down, side2 + down, side2, rightOut, new Color(0.9f, 0.9f, 0.9f));
+            LowPoly.FaceToward(_batch.At(mid, SceneryLayer.Asphalt), side0, side3, side2, side1, Vector3.UnitY, new Color(0.9f, 0.9f, 0.9f, 0f));
             _colliders.Box("BridgeDeck", mid - new Vector3(0, 0.5f, 0), new Vector3(hw * 2, 1f, length + 0.1f), yaw, pitch);
             // A pier every fifth segment, down to the ground.
             if ((i - from) % 5 == 2)
@@ -99,7 +116,7 @@ public sealed class StructureMeshes
                 var h = mid.Y - 1.2f - g + 2;
                 if (h > 1)
                     foreach (var s in new[] { -hw * 0.6f, hw * 0.6f })
-                        LowPoly.Prism(b, new LowPoly.Place(new Vector3(mid.X, g - 2, mid.Z), yaw), new Vector3(s, 0, 0), 0.7f, h, 8, WorldPalette.Concrete, cap: false);
+                        LowPoly.Prism(b, new LowPoly.Place(new Vector3(mid.X, g - 2, mid.Z), yaw), new Vector3(s, 0, 0), 0.7f, h, 8, Color.White, cap: false);
             }
         }
     }
@@ -112,15 +129,15 @@ public sealed class StructureMeshes
         {
             var (mid, yaw, pitch, length) = Segment(road, i);
             var at = new LowPoly.Place(mid, yaw);
-            var b = _batch.At(mid);
+            var b = _batch.At(mid, SceneryLayer.Concrete);
             var l = length / 2 + 0.05f;
-            var rock = WorldPalette.Vary(new Color(0.5f, 0.49f, 0.47f), (uint)i, 0.05f);
+            var rock = WorldPalette.Vary(new Color(0.8f, 0.79f, 0.77f), (uint)i, 0.05f);
             LowPoly.BoxAt(b, at, new Vector3(-hw - 0.5f, height / 2, 0), new Vector3(0.5f, height / 2 + 0.3f, l), rock);
             LowPoly.BoxAt(b, at, new Vector3(hw + 0.5f, height / 2, 0), new Vector3(0.5f, height / 2 + 0.3f, l), rock);
             LowPoly.BoxAt(b, at, new Vector3(0, height + 0.5f, 0), new Vector3(hw + 1, 0.5f, l), WorldPalette.Shade(rock, 0.8f), WorldPalette.Shade(rock, 0.7f));
             // A stripe of hazard paint and lights along the ceiling.
-            LowPoly.BoxAt(b, at, new Vector3(-hw + 0.02f, 1.0f, 0), new Vector3(0.04f, 0.15f, l), WorldPalette.CraneYellow);
-            LowPoly.BoxAt(b, at, new Vector3(hw - 0.02f, 1.0f, 0), new Vector3(0.04f, 0.15f, l), WorldPalette.CraneYellow);
+            LowPoly.BoxAt(_batch.At(mid), at, new Vector3(-hw + 0.02f, 1.0f, 0), new Vector3(0.04f, 0.15f, l), WorldPalette.CraneYellow);
+            LowPoly.BoxAt(_batch.At(mid), at, new Vector3(hw - 0.02f, 1.0f, 0), new Vector3(0.04f, 0.15f, l), WorldPalette.CraneYellow);
             if ((i - from) % 3 == 0)
                 LowPoly.Box(_batch.At(mid, SceneryLayer.Lamps), at, new Vector3(-0.3f, height - 0.15f, -0.8f), new Vector3(0.3f, height, 0.8f), Color.White, bottom: true);
             _colliders.Box("TunnelWall", at.Apply(new Vector3(-hw - 0.5f, height / 2, 0)), new Vector3(1, height, length + 0.1f), yaw);
@@ -138,19 +155,12 @@ public sealed class StructureMeshes
         var yaw = MathF.Atan2(d.X, d.Y) * GameMath.Rad2Deg;
         var hw = road.HalfWidth + 1.2f;
         var at = new LowPoly.Place(p, yaw);
-        var b = _batch.At(p);
-        var stone = new Color(0.56f, 0.54f, 0.5f);
+        var b = _batch.At(p, SceneryLayer.Concrete);
+        var stone = new Color(0.85f, 0.83f, 0.78f);
         LowPoly.BoxAt(b, at, new Vector3(-hw - 4, 5, 0), new Vector3(4, 7, 1), stone);
         LowPoly.BoxAt(b, at, new Vector3(hw + 4, 5, 0), new Vector3(4, 7, 1), stone);
         LowPoly.BoxAt(b, at, new Vector3(0, 9.5f, 0), new Vector3(hw, 2.5f, 1), stone);
-        LowPoly.BoxAt(b, at, new Vector3(0, 7.2f, 0), new Vector3(hw + 0.2f, 0.3f, 1.2f), WorldPalette.CraneYellow);
-        var point = new SceneObject("TunelPoint", _root);
-        point.Transform.SetPositionAndRotation(p + new Vector3(d.X, 0, d.Y) * (outward * 4f) + new Vector3(0, 3, 0), GameMath.Euler(0, yaw, 0));
-        point.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(hw * 2, 6, 2);
-            c.IsTrigger = true;
-        });
-        TunnelPoints.Add(point);
+        LowPoly.BoxAt(_batch.At(p), at, new Vector3(0, 7.2f, 0), new Vector3(hw + 0.2f, 0.3f, 1.2f), WorldPalette.CraneYellow);
+        TunnelPoints.Add((p + new Vector3(d.X, 0, d.Y) * (outward * 4f) + new Vector3(0, 3, 0), yaw, new Vector3(hw * 2, 6, 2)));
     }
 }

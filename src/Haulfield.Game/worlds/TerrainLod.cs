@@ -9,7 +9,7 @@ public sealed class TerrainLod : Behaviour
     public const int Levels = 3;
 
     /// <summary>Distances from the camera to a chunk's centre beyond which the next, coarser level is drawn.</summary>
-    public float[] distances = { 150f, 380f };
+    public float[] distances = { 110f, 300f };
 
     private readonly List<(Vector2 centre, MeshRenderer[] levels)> _chunks = new();
     private int _frame;

@@ -12,12 +12,11 @@ namespace Haulfield.Game.Worlds;
 /// </summary>
 public static class TerrainMeshes
 {
-    public const int ChunkCells = 64;
+    public const int ChunkCells = 32;
 
-    public static TerrainLod Build(SceneObject parent, HeightField field, SurfaceMap surfaces, bool snowy, Material material)
+    /// <summary>The chunks of a terrain: each one's centre and its meshes from full to quarter detail.</summary>
+    public static List<(Vector2 centre, Mesh[] levels)> Generate(HeightField field, SurfaceMap surfaces, bool snowy)
     {
-        var root = new SceneObject("TerrainMeshes", parent);
-        var lod = root.AddComponent<TerrainLod>();
         var colours = SampleColours(field, surfaces, snowy);
         var chunks = new List<(int x0, int z0, int nx, int nz)>();
         for (var z0 = 0; z0 < field.Rows - 1; z0 += ChunkCells)
@@ -31,18 +30,33 @@ public static class TerrainMeshes
             var (x0, z0, nx, nz) = chunks[i];
             levels[i, level] = Chunk(field, colours, x0, z0, nx, nz, 1 << level, $"Terrain {x0},{z0} lod {level}");
         });
+        var result = new List<(Vector2, Mesh[])>();
         for (var i = 0; i < chunks.Count; i++)
         {
             var (x0, z0, nx, nz) = chunks[i];
-            var renderers = new MeshRenderer[TerrainLod.Levels];
-            for (var level = 0; level < TerrainLod.Levels; level++)
-            {
-                var m = levels[i, level];
-                renderers[level] = new SceneObject($"Chunk{x0}_{z0}_{level}", root).AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Material = material; });
-                renderers[level].Enabled = level == TerrainLod.Levels - 1;
-            }
+            var meshes = new Mesh[TerrainLod.Levels];
+            for (var level = 0; level < TerrainLod.Levels; level++) meshes[level] = levels[i, level];
             var centre = field.Origin + new Vector3((x0 + nx / 2f) * field.CellSize, 0, (z0 + nz / 2f) * field.CellSize);
-            lod.Add(new Vector2(centre.X, centre.Z), renderers);
+            result.Add((new Vector2(centre.X, centre.Z), meshes));
+        }
+        return result;
+    }
+
+    /// <summary>Renderers for the chunks under <paramref name="parent"/>, switched by a <see cref="TerrainLod"/>.</summary>
+    public static TerrainLod Instantiate(IReadOnlyList<(Vector2 centre, Mesh[] levels)> chunks, Material material, SceneObject parent)
+    {
+        var root = new SceneObject("TerrainMeshes", parent);
+        var lod = root.AddComponent<TerrainLod>();
+        foreach (var (centre, meshes) in chunks)
+        {
+            var renderers = new MeshRenderer[meshes.Length];
+            for (var level = 0; level < meshes.Length; level++)
+            {
+                var m = meshes[level];
+                renderers[level] = new SceneObject(m.Name, root).AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Material = material; });
+                renderers[level].Enabled = level == meshes.Length - 1;
+            }
+            lod.Add(centre, renderers);
         }
         return lod;
     }
@@ -112,27 +126,39 @@ public static class TerrainMeshes
 
     private static Color Mix(Color a, Color b, Color c) => new((a.R + b.R + c.R) / 3, (a.G + b.G + c.G) / 3, (a.B + b.B + c.B) / 3, (a.A + b.A + c.A) / 3);
 
+    /// <summary>
+    /// The terrain's vertex colour: its RGB tints the ground texture (grass or snow), its alpha is how much
+    /// of the second texture (dirt, or snow patches) shows: mud and dirt, rock on steep faces.
+    /// </summary>
     private static Color Colour(Vector3 p, Vector3 n, SurfaceMap surfaces, bool snowy)
     {
         var s = surfaces.At(p.X, p.Z);
         var h = ValueNoise.Hash((int)MathF.Floor(p.X / 3), (int)MathF.Floor(p.Z / 3), 11);
         var mottle = ValueNoise.Gradient(p.X * 0.03f, p.Z * 0.03f, 5) * 0.5f + 0.5f;
+        var steep = GameMath.Clamp01((0.82f - n.Y) * 5f);
+        var rock = new Color(0.78f, 0.77f, 0.76f);
         Color c;
+        float overlay;
         switch (s)
         {
-            case GroundSurface.Mud: c = WorldPalette.Mud; break;
-            case GroundSurface.Dirt: c = WorldPalette.Dirt; break;
-            case GroundSurface.Ice: c = WorldPalette.Ice; break;
-            case GroundSurface.Asphalt: c = snowy ? WorldPalette.SnowShade : Color.Lerp(WorldPalette.Grass, WorldPalette.Dirt, 0.45f); break;
-            case GroundSurface.Snow: c = Color.Lerp(WorldPalette.Snow, WorldPalette.SnowShade, mottle * 0.7f); break;
+            case GroundSurface.Mud: c = new Color(0.72f, 0.64f, 0.58f); overlay = 1; break;
+            case GroundSurface.Dirt: c = Color.White; overlay = 1; break;
+            case GroundSurface.Ice: c = new Color(0.72f, 0.86f, 1f); overlay = 0; break;
+            case GroundSurface.Asphalt: c = Color.White; overlay = snowy ? 0 : 0.55f; break;
+            case GroundSurface.Snow when !snowy: c = new Color(0.95f, 0.96f, 1f); overlay = 1; break;
             default:
-                c = snowy ? Color.Lerp(WorldPalette.Snow, WorldPalette.SnowShade, mottle * 0.7f)
-                          : Color.Lerp(WorldPalette.Grass, WorldPalette.DryGrass, GameMath.Clamp01(mottle * 0.8f + p.Y / 120f));
+                c = snowy ? Color.Lerp(new Color(0.95f, 0.96f, 1f), new Color(0.84f, 0.87f, 0.95f), mottle)
+                          : Color.Lerp(Color.White, new Color(1f, 0.93f, 0.62f), GameMath.Clamp01(mottle * 0.7f + p.Y / 140f));
+                overlay = 0;
                 break;
         }
-        // Steep faces show rock; snow clings only to the gentler ones.
-        var steep = GameMath.Clamp01((0.82f - n.Y) * 5f);
-        if (s is GroundSurface.Grass or GroundSurface.Snow) c = Color.Lerp(c, WorldPalette.Vary(WorldPalette.Rock, h, 0.1f), steep);
-        return WorldPalette.Vary(c, h, 0.035f);
+        // Steep faces show rock through grass or snow.
+        if (s is GroundSurface.Grass or GroundSurface.Snow && steep > 0)
+        {
+            c = Color.Lerp(c, rock, steep);
+            if (snowy || s == GroundSurface.Grass) overlay = MathF.Max(overlay, steep);
+        }
+        c = WorldPalette.Vary(c, h, 0.05f);
+        return c.WithAlpha(overlay);
     }
 }

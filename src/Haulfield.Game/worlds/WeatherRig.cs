@@ -16,6 +16,7 @@ public static class WeatherRig
         var o = new SceneObject("EnvironmentChanger", parent);
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         var box = o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 4, 3); b.IsTrigger = true; });
+        box.Enabled = false;
         o.AddComponent<WeatherFollower>();
 
         var rain = Particles(o, "RainParticles", rain: true);

@@ -3,26 +3,33 @@ using Haulfield.Engine;
 
 namespace Haulfield.Game.Worlds;
 
-/// <summary>The static boxes of a world (buildings, walls, bridge decks), each a collider under one parent.</summary>
+/// <summary>
+/// The static boxes of a world (buildings, walls, bridge decks) as they are generated: kept as a list,
+/// so a world built once can be put into every scene that loads it, each box a collider under one parent.
+/// </summary>
 public sealed class WorldColliders
 {
-    private readonly SceneObject _root;
+    private readonly List<(string name, Vector3 centre, Vector3 size, Quaternion rotation)> _boxes = new();
 
-    public WorldColliders(SceneObject root) => _root = root;
-
-    public int Count { get; private set; }
+    public int Count => _boxes.Count;
 
     /// <summary>A box centred at <paramref name="centre"/> of <paramref name="size"/>, turned by yaw (and pitch, for a ramp or a deck on a slope).</summary>
-    public SceneObject Box(string name, Vector3 centre, Vector3 size, float yaw, float pitch = 0)
-    {
-        var o = new SceneObject(name, _root);
-        o.Transform.SetPositionAndRotation(centre, GameMath.Euler(pitch, yaw, 0));
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-        Count++;
-        return o;
-    }
+    public void Box(string name, Vector3 centre, Vector3 size, float yaw, float pitch = 0)
+        => _boxes.Add((name, centre, size, GameMath.Euler(pitch, yaw, 0)));
 
     /// <summary>A box standing on the ground at a place: its base centre, footprint and height in the place's frame.</summary>
-    public SceneObject Standing(string name, LowPoly.Place at, Vector3 localCentre, Vector3 size)
+    public void Standing(string name, LowPoly.Place at, Vector3 localCentre, Vector3 size)
         => Box(name, at.Apply(localCentre), size * at.Scale, at.Yaw);
+
+    public SceneObject Instantiate(SceneObject parent)
+    {
+        var root = new SceneObject("Colliders", parent);
+        foreach (var (name, centre, size, rotation) in _boxes)
+        {
+            var o = new SceneObject(name, root);
+            o.Transform.SetPositionAndRotation(centre, rotation);
+            o.AddComponent<BoxCollider>(b => b.Size = size);
+        }
+        return root;
+    }
 }

@@ -16,8 +16,20 @@ public sealed class WorldMaterials
     private readonly Texture _facadeDay = FacadeTextures.Day();
     private readonly Texture _facadeNight = FacadeTextures.Night();
 
-    public WorldMaterials()
+    /// <param name="snowy">The world lies under snow: its ground is snow with rock showing through, not grass.</param>
+    /// <param name="snowPatches">A grass world with patches of snow: they, not dirt, are laid over the grass.</param>
+    public WorldMaterials(bool snowy = false, bool snowPatches = false)
     {
+        Terrain = MaterialPresets.Ground(snowy ? TextureKind.Snow : TextureKind.Grass, snowPatches && !snowy ? TextureKind.Snow : TextureKind.Dirt, "World terrain");
+        Terrain.CastsShadows = false;
+        Asphalt = MaterialPresets.Ground(TextureKind.Asphalt, TextureKind.Snow, "World asphalt");
+        Asphalt.CastsShadows = false;
+        Dirt = MaterialPresets.Ground(TextureKind.Dirt, TextureKind.Snow, "World dirt");
+        Dirt.CastsShadows = false;
+        Paint = MaterialPresets.Create(TextureKind.Paint, name: "World paint");
+        Paint.VertexColors = true;
+        Concrete = MaterialPresets.Create(TextureKind.Concrete, name: "World concrete");
+        Concrete.VertexColors = true;
         Facade = new Material("World facades")
         {
             VertexColors = true,
@@ -28,9 +40,15 @@ public sealed class WorldMaterials
     }
 
     public Material Solid { get; } = new("World solid") { VertexColors = true };
+    /// <summary>Small things: no sun shadow (their squares are drawn whole into the shadow map); a soft dark patch under each instead.</summary>
+    public Material Detail { get; } = new("World detail") { VertexColors = true, CastsShadows = false };
+    public Material Shade { get; } = new("World shade", new Color(0f, 0f, 0f, 0.32f)) { VertexColors = true, CastsShadows = false };
     public Material Facade { get; }
-    public Material Terrain { get; } = new("World terrain") { VertexColors = true, CastsShadows = false };
-    public Material Roads { get; } = new("World roads") { VertexColors = true, CastsShadows = false };
+    public Material Terrain { get; }
+    public Material Asphalt { get; }
+    public Material Dirt { get; }
+    public Material Paint { get; }
+    public Material Concrete { get; }
     public Material Windows { get; } = new("World windows", GlassByDay) { VertexColors = true };
     public Material Lamps { get; } = new("World lamps", LampByDay) { VertexColors = true, CastsShadows = false };
     public Material Water { get; } = new("World water", new Color(0.25f, 0.42f, 0.5f, 0.78f)) { VertexColors = true, CastsShadows = false };
@@ -38,9 +56,15 @@ public sealed class WorldMaterials
     public Material For(SceneryLayer layer) => layer switch
     {
         SceneryLayer.Facade => Facade,
+        SceneryLayer.Detail => Detail,
+        SceneryLayer.Shade => Shade,
         SceneryLayer.Windows => Windows,
         SceneryLayer.Lamps => Lamps,
         SceneryLayer.Water => Water,
+        SceneryLayer.Asphalt => Asphalt,
+        SceneryLayer.Dirt => Dirt,
+        SceneryLayer.Paint => Paint,
+        SceneryLayer.Concrete => Concrete,
         _ => Solid,
     };
 

@@ -23,6 +23,8 @@ public static class RigBuilder
         foreach (var w in spec.wheels) AddWheel(root, w);
         AddBody(root);
         RigVisuals.Body(root, spec.parts, body ?? spec.bodyColour);
+        // A rig moves: maps show it by its marker, not baked where it stood at the start.
+        Layers.SetRecursively(root, Layers.Moving);
         return root;
     }
 
@@ -63,6 +65,7 @@ public static class RigBuilder
             s.AddComponent<BlobShadow>(b => { b.Size = new Vector2(section.width * 1.7f, section.length * 1.15f); b.Offset = new Vector3(0, 0.06f, section.boxCenterZ); });
         }
         controller?.RefreshTrailers();
+        Layers.SetRecursively(chain, Layers.Moving);
         return chain;
     }
 

@@ -73,6 +73,30 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_left_stick_steps_once_per_push_and_again_only_after_coming_back_to_the_middle()
+    {
+        using var f = new UiFixture();
+        var grid = Grid(f);
+        void Stick(float x, float y)
+        {
+            f.Host.Runtime.Input.SetAxis(GamepadAxis.LeftX, x);
+            f.Host.Runtime.Input.SetAxis(GamepadAxis.LeftY, y);
+            f.Host.RunFrames(3);
+        }
+
+        Stick(0.9f, 0);     // shows the focus
+        Stick(0.5f, 0);     // still pushed: no new step
+        Stick(0.9f, 0);
+        Assert.Same(grid["R0C0"], f.Ui.Focused);
+        Stick(0, 0);
+        Stick(0.9f, 0);
+        Assert.Same(grid["R0C1"], f.Ui.Focused);
+        Stick(0, 0);
+        Stick(0, 0.8f);     // down is positive on the pad's vertical axis
+        Assert.Same(grid["R1C1"], f.Ui.Focused);
+    }
+
+    [Fact]
     public void Escape_runs_the_back_action_of_the_topmost_panel_showing()
     {
         using var f = new UiFixture();

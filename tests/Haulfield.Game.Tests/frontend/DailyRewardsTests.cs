@@ -279,6 +279,18 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.Equal(new[] { true, true, false }, saved.Take(3).Select(s => s.isClaimed));
     }
 
+    [Fact]
+    public void A_calendar_file_with_a_problem_leaves_the_menu_working_without_cards_and_says_why()
+    {
+        ShipCalendar("""{ "day": "D1", "rewardName": "Coins", "rewardType": "COINS", "rewardAmount": 10, "amount": 5 }""");
+        var r = Open();
+
+        Assert.Empty(r.rewards);
+        Assert.False(r.IsRewardAvailable);
+        Assert.False(SceneObject.Find("DailyRewardsPanel")?.ActiveSelf ?? false);
+        Assert.True(_game.Log.Contains("unknown key 'amount'", LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(RewardType.COINS, "500 Coins", "You've Got 500 Coins")]
     [InlineData(RewardType.PLAYER, "Coins", "You've Unlocked Coins")]

@@ -259,8 +259,8 @@ public sealed class PlayerSelectionTests : IDisposable
     {
         var s = Start(new[] { new Item() }, new[] { new Item() }, allScenes: false);
         var comingSoon = new SceneObject("ComingSoon");
+        s.comingSoon = comingSoon.AddComponent<ComingSoonScreen>();
         comingSoon.SetActive(false);
-        s.comingSoonPanel = comingSoon;
         s.SELECT();
         s.SELECT();
         Host.RunSeconds(1);

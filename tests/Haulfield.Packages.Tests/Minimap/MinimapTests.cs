@@ -79,4 +79,38 @@ public class MinimapTests
         Assert.True(Vector3.Dot(icon.Transform.Up, Vector3.UnitY) > 0.999f);
         Assert.True(icon.Transform.Position.Y > target.Transform.Position.Y + 10);
     }
+
+    [Fact]
+    public void The_still_world_is_baked_once_and_again_only_when_it_changes_while_the_map_camera_draws_just_its_own_layer()
+    {
+        var (host, map, _) = Map(0);
+        using var _ = host;
+        var house = new SceneObject("House");
+        house.Transform.Position = new Vector3(300, 0, -200);
+        house.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box(new Vector3(10, 6, 10)));
+        var rig = new SceneObject("Rig") { Layer = Layers.Moving };
+        rig.Transform.Position = new Vector3(-900, 0, 900);
+        rig.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box(new Vector3(3, 3, 8)));
+        host.RunFrames(60);
+
+        var list = RenderWorld.Of(host.Runtime).Cameras;
+        var cams = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
+        var bake = Assert.Single(cams, c => c.RenderOnce);
+        Assert.Equal(1 << Packages.Minimap.Minimap.MarkerLayer, map.MapCamera!.CullingMask);
+        Assert.False(bake.DrawsLayer(Packages.Minimap.Minimap.MarkerLayer));
+        Assert.False(bake.DrawsLayer(Layers.Moving));
+        // The bake covers the house (and the map's own point), not the rig far away on the moving layer.
+        var centre = bake.Transform.Position;
+        Assert.InRange(300f, centre.X - bake.OrthographicSize, centre.X + bake.OrthographicSize);
+        Assert.InRange(-200f, centre.Z - bake.OrthographicSize, centre.Z + bake.OrthographicSize);
+        Assert.True(bake.OrthographicSize < 600f, $"the bake stretched to the rig: half size {bake.OrthographicSize}");
+
+        var version = bake.RenderVersion;
+        host.RunFrames(60);
+        Assert.Equal(version, bake.RenderVersion);
+        var shed = new SceneObject("Shed");
+        shed.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box(new Vector3(4, 3, 4)));
+        host.RunSeconds(1);
+        Assert.Equal(version + 1, bake.RenderVersion);
+    }
 }

@@ -39,4 +39,14 @@ public class RigLooksTests
             Assert.InRange(b.Min.Z, s.boxCenterZ - s.length / 2 - 0.6f, s.boxCenterZ - s.length / 2);
         }
     }
+
+    [Fact]
+    public void Every_part_of_a_rig_sits_on_the_moving_layer_and_every_section_has_a_blob_shadow()
+    {
+        using var rig = new RigFixture(trailerSections: 2);
+        static IEnumerable<SceneObject> All(SceneObject o) => new[] { o }.Concat(o.Transform.Children.SelectMany(c => All(c.Owner)));
+        Assert.All(All(rig.Root), o => Assert.Equal(Layers.Moving, o.Layer));
+        Assert.NotNull(rig.Root.GetComponent<BlobShadow>());
+        Assert.All(rig.Vehicle.ActiveTrailerSections, s => Assert.NotNull(s.Owner.GetComponent<BlobShadow>()));
+    }
 }

@@ -8,7 +8,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// A level's field: the ground under the crop, and a patch (tag "Plant", a trigger) for every cell with one
 /// child per stage, or the bundles or bales (tag "Bundle") lying in rows. One renderer draws them all.
 /// </summary>
-public static class FarmFieldBuilder
+internal static class FarmFieldBuilder
 {
     public const string PatchParentName = "Patches";
 

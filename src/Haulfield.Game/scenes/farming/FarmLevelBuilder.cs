@@ -8,7 +8,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// One level's block of the farming scene: the tractor's start, the field, the chain of checkpoints and
 /// task points (with the machines waiting to be hitched) and the finish point at the field's gate.
 /// </summary>
-public static class FarmLevelBuilder
+internal static class FarmLevelBuilder
 {
     private static readonly Color CheckpointColour = new(1f, 0.82f, 0.2f, 0.55f);
     private static readonly Color TaskColour = new(0.3f, 0.65f, 1f, 0.55f);
@@ -16,7 +16,7 @@ public static class FarmLevelBuilder
     private const float GoalSize = 7f;
     private static readonly Vector3 ParkedOffset = new(0, 0, 6f);
 
-    public static LevelInfo Build(int number, FarmLevelData data, FarmData farm, FarmMachineBuilder.Machines machines)
+    public static LevelInfo Build(int number, FarmLevelData data, FarmData farm, FarmMachines machines)
     {
         var field = farm.Field(data.field)!;
         var block = new SceneObject($"Level{number}");
@@ -97,7 +97,7 @@ public static class FarmLevelBuilder
     }
 
     /// <summary>The machine waiting at its task point, hidden once hitched; none for a station task.</summary>
-    private static SceneObject? Parked(SceneObject block, TaskTypes task, FarmGoalData goal, FarmMachineBuilder.Machines machines)
+    private static SceneObject? Parked(SceneObject block, TaskTypes task, FarmGoalData goal, FarmMachines machines)
     {
         if (!machines.Parked.TryGetValue(task, out var mesh) || task is TaskTypes.FillSeedMachine or TaskTypes.FillWaterTank or TaskTypes.FillGrainTaab) return null;
         var o = new SceneObject("Parked" + task, block);

@@ -10,32 +10,15 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// Hitches the ten machines to the tractor as towed sections (all hidden until a task shows one), each
 /// with its work volume, handler, moving parts, open and close animations, particles and sounds.
 /// </summary>
-public static class FarmMachineBuilder
+internal static class FarmMachineBuilder
 {
     /// <summary>The towed section's couplings and box: front eye, axle, rear coupling, length, width, height, box centre.</summary>
     private sealed record Hitch(float Eye, float Axle, float Rear, float Length, float Width, float Height, float BoxZ, float WheelRadius, float Track, params float[] ExtraAxles);
 
-    public sealed class Machines
-    {
-        public BlenderMachineHanlder Blender = null!;
-        public GrassCollectorHandler Collector = null!;
-        public GrassHayMakerHandler Maker = null!;
-        public GrassCollectorTrollyHandler Trolley = null!;
-        public GrinderHandler Grinder = null!;
-        public SeedContainerHandler Seed = null!;
-        public SprayTankerHandler Tanker = null!;
-        public GrainContainerHanlder Grain = null!;
-        public SmallSprayShawarHandler Sprayer = null!;
-        public HarvesterHandler Harvester = null!;
-        /// <summary>The parked look of each machine by the task that hitches it.</summary>
-        public readonly Dictionary<TaskTypes, Mesh> Parked = new();
-        public SceneObject BundleTemplate = null!, BaleTemplate = null!;
-    }
-
-    public static Machines Build(SceneObject tractor, FarmMachineTuning tuning)
+    public static FarmMachines Build(SceneObject tractor, FarmMachineTuning tuning)
     {
         var chain = new SceneObject("Tank0", tractor);
-        var set = new Machines();
+        var set = new FarmMachines();
         var templates = new SceneObject("ProductTemplates");
         set.BundleTemplate = Product(templates, "GrassBundle", bale: false);
         set.BaleTemplate = Product(templates, "Bale", bale: true);
@@ -182,7 +165,7 @@ public static class FarmMachineBuilder
     }
 
     /// <summary>A towed section with its axles, body, moving parts and markers; hidden until a task hitches it.</summary>
-    private static (SceneObject, MachineKit, Dictionary<string, SceneObject>) Section(SceneObject chain, string name, MachineKit kit, Hitch h, Machines set, TaskTypes task)
+    private static (SceneObject, MachineKit, Dictionary<string, SceneObject>) Section(SceneObject chain, string name, MachineKit kit, Hitch h, FarmMachines set, TaskTypes task)
     {
         var o = new SceneObject(name, chain);
         o.AddComponent<TrailerSection>(t =>

@@ -7,7 +7,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// The ten machines in low poly, in the towed section's space (+Z towards the tractor, Y up from the
 /// ground, the drawbar eye at the front). Each draws its body and names its moving parts and markers.
 /// </summary>
-public static class FarmMachineMeshes
+internal static class FarmMachineMeshes
 {
     private static readonly Color Frame = new(0.18f, 0.18f, 0.2f);
     private static readonly Color Steel = new(0.62f, 0.64f, 0.66f);

@@ -3,7 +3,7 @@ using Haulfield.Engine;
 namespace Haulfield.Game.SceneBuilders.Farming;
 
 /// <summary>The farm's static scenery collected by surface, each surface drawn as one merged mesh.</summary>
-public sealed class FarmScenery
+internal sealed class FarmScenery
 {
     public LowPolyMesh Plain { get; } = new();
     public LowPolyMesh Wood { get; } = new();

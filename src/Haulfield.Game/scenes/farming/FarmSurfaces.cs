@@ -6,7 +6,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// The generated surfaces the farm is dressed in. A mesh keeps the colours it was drawn in: they are
 /// divided by the texture's own average colour, so the surface shows that colour with the texture's grain.
 /// </summary>
-public static class FarmSurfaces
+internal static class FarmSurfaces
 {
     /// <summary>About the average colour of each generated texture (docs/looks.md).</summary>
     public static Color Mean(TextureKind kind) => kind switch

@@ -10,7 +10,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// the barn, the machine shed, silos, the farmhouse, the stations, fences with gates round the fields and
 /// trees. Scenery is merged into a few meshes; buildings, fences and trees get solid colliders.
 /// </summary>
-public static class FarmWorldBuilder
+internal static class FarmWorldBuilder
 {
     // The farmland is flat; the hills at the rim are broad: 8 m cells keep the terrain to a few thousand triangles.
     private const float CellSize = 8f;

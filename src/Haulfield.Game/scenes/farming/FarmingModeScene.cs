@@ -65,7 +65,7 @@ public sealed class FarmingModeScene : ISceneBuilder
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = start.Position + new Vector3(0, 8, -14);
         camObj.AddComponent<Camera>(cam => { cam.FieldOfView = 55; cam.FarClip = 450; });
-        c.followCam = camObj.AddComponent<VehicleCamera>(v => { v.target = vehicle; v.distance = 3f; });
+        c.followCam = camObj.AddComponent<VehicleCamera>(v => { v.target = vehicle; v.distance = 4.5f; });
 
         var intro = new SceneObject("AnimationCamera");
         intro.AddComponent<Camera>(cam => { cam.FieldOfView = 50; cam.FarClip = 450; cam.Depth = 1; });
@@ -82,7 +82,7 @@ public sealed class FarmingModeScene : ISceneBuilder
     }
 
     /// <summary>The stations' stands, cameras and filling effects, handed to the machines they fill.</summary>
-    private static void Stations(FarmData farm, FarmMachineBuilder.Machines machines)
+    private static void Stations(FarmData farm, FarmMachines machines)
     {
         var root = new SceneObject("Stations");
         foreach (var s in farm.stations)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
+using Haulfield.Game.Levels;
 using Haulfield.Packages.Vehicles;
 
 namespace Haulfield.Game.SceneBuilders.Farming;
@@ -11,11 +12,13 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// panel, pause, complete (with the reward counters and the double reward) and failed panels, and the
 /// loading screen. Buttons are named after what they do.
 /// </summary>
-public static class FarmingScreens
+internal static class FarmingScreens
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(560, 400);
     private static readonly Vector2 ButtonSize = new(200, 60);
+    // Three buttons side by side, with room to the panel's rounded edges.
+    private const float RowButtonWidth = 180;
     private static readonly Color Shade = new(0, 0, 0, 0.55f);
 
     public static void Build(FarmingGameController c)
@@ -27,6 +30,8 @@ public static class FarmingScreens
         Complete(canvas, c);
         Failed(canvas, c);
         Loading(canvas, c);
+        var panels = new List<SceneObject> { c.objectivePanel!, c.PausePanel!, c.LevelComplete!, c.LevelFailedPanel!, c.loadingScreen! };
+        canvas.AddComponent<FarmingScreensInput>(i => { i.controller = c; i.screens = canvas.GetComponent<Canvas>(); i.panels = panels; });
     }
 
     private static void Hud(SceneObject canvas, FarmingGameController c)
@@ -71,6 +76,7 @@ public static class FarmingScreens
     {
         var panel = Dialog(canvas, "PausePanel", "Paused", PanelSize, out var body);
         c.PausePanel = panel;
+        panel.AddComponent<BackAction>().OnBack.AddListener(c.ResumeGame);
         Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -150);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -80);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
@@ -82,16 +88,12 @@ public static class FarmingScreens
         c.LevelComplete = panel;
         c.levelRewardText = CounterRow(body, "Reward", "levelRewardText", 90);
         c.totalRewardText = CounterRow(body, "Coins", "totalRewardText", 150);
-        var doubled = Bottom(body, "DoubleReward", "Double reward", ButtonStyle.Primary, null, 0, -84, width: 300);
-        // The double reward is offered once a level.
-        doubled.OnClick.AddListener(() =>
-        {
-            c.twoXReward();
-            doubled.Owner.SetActive(false);
-        });
-        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -210);
-        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
-        Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 210);
+        // The double reward is a rewarded video, offered once a result.
+        var offer = panel.AddComponent<DoubleRewardOffer>(o => o.payReward = c.twoXReward);
+        offer.button = Bottom(body, "DoubleReward", "2x coins (watch a video)", ButtonStyle.Primary, offer.Offer, 0, -84, width: 360);
+        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -195, width: RowButtonWidth);
+        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, width: RowButtonWidth);
+        Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 195, width: RowButtonWidth);
     }
 
     private static void Failed(SceneObject canvas, FarmingGameController c)

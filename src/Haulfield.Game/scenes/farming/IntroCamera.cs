@@ -8,7 +8,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// The cinematic camera's two flights: "StartAnim" circles down to the tractor at its start while the
 /// objective is read, "FinishAnim" circles the worked field when the level is done.
 /// </summary>
-public static class IntroCamera
+internal static class IntroCamera
 {
     public static Animator Animate(SceneObject camera, FarmPose start, FarmField? field)
     {

@@ -7,7 +7,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// Collects flat-shaded, vertex-coloured triangles (every triangle its own three vertices) for the farm's
 /// generated meshes: fields, crops, fences, bundles.
 /// </summary>
-public sealed class LowPolyMesh
+internal sealed class LowPolyMesh
 {
     private readonly List<Vector3> _v = new();
     private readonly List<Vector3> _n = new();

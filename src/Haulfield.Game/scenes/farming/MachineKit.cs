@@ -7,7 +7,7 @@ namespace Haulfield.Game.SceneBuilders.Farming;
 /// The geometry of one machine while it is being made: the rigid body, and the moving parts (drums, reels,
 /// booms, the loader arm), each in its own space around its pivot, optionally hung below another part.
 /// </summary>
-public sealed class MachineKit
+internal sealed class MachineKit
 {
     public sealed record Piece(string Name, string? Parent, Vector3 Pivot, Vector3 Euler, LowPolyMesh Mesh);
 

@@ -4,7 +4,7 @@ using Haulfield.Engine;
 namespace Haulfield.Game.SceneBuilders.Farming;
 
 /// <summary>The low-poly geometry of one field cell in each of the patch looks (grass, soil, crop, stubble), and of bundles and bales.</summary>
-public static class PatchMeshes
+internal static class PatchMeshes
 {
     private static readonly Color Grass = new(0.27f, 0.52f, 0.16f);
     private static readonly Color GrassTip = new(0.42f, 0.62f, 0.2f);
