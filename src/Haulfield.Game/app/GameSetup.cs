@@ -59,9 +59,9 @@ public static class GameSetup
         rt.GetSystem<ContentReloadSystem>();
         RegisterScenes(rt);
         Worlds.WorldPrewarm.Attach(rt);
+        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
         Settings.SoundsSetup.Install(rt);
         Settings.StoredSettings.Apply(rt);
-        if (o.RecordAudio != null) Settings.AudioRecorder.Start(rt, o.RecordAudio);
     }
 
     /// <summary>Every <see cref="ISceneBuilder"/> of the game assembly, by its scene name.</summary>

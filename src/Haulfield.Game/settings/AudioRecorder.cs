@@ -22,6 +22,7 @@ public sealed class AudioRecorder : EngineSystem
     public override int Order => 200;
 
     public string? Path => _path;
+    public bool IsRecording => _path != null;
     public double RecordedSeconds => _frames / (double)SampleRate;
 
     /// <summary>Starts recording the run into <paramref name="path"/>.</summary>

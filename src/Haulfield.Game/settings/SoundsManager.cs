@@ -41,8 +41,8 @@ public sealed class SoundsManager : Behaviour
     public float gameplayMusicfadeOutTime = 5f;
     public float gameplayMusicfadeInTime = 5f;
 
-    // Tunes still rendering: each lands on its source when ready, and starts if it was asked to play meanwhile.
-    private readonly List<(AudioSource source, SoundClip entry, Task<AudioClip> clip)> _pending = new();
+    // Tunes still to come: each lands on its source when rendered, and starts if it was asked to play meanwhile.
+    private readonly List<PendingTune> _pending = new();
     private readonly HashSet<AudioSource> _startWhenReady = new();
 
     /// <summary>The run's manager, or none before a scene has brought one.</summary>
@@ -194,7 +194,11 @@ public sealed class SoundsManager : Behaviour
         PlayMainMenuMusic();
     }
 
-    public void PlayVehicleSelectionMusic() => FadeInMusic(vehicleSelectionAudioSource, maxvehicleSelectionMusicVolume, vehicleSelectionMusicfadeInTime);
+    public void PlayVehicleSelectionMusic()
+    {
+        WaitForTuneOf(vehicleSelectionAudioSource);
+        FadeInMusic(vehicleSelectionAudioSource, maxvehicleSelectionMusicVolume, vehicleSelectionMusicfadeInTime);
+    }
 
     public void StopVehicleSelectionMusic() => FadeOutMusic(vehicleSelectionAudioSource, vehicleSelectionMusicfadeOutTime);
 
@@ -238,39 +242,57 @@ public sealed class SoundsManager : Behaviour
     private void Start(AudioSource? source)
     {
         if (!source.Exists() || !source!.IsActiveAndEnabled) return;
+        WaitForTuneOf(source);
         if (source.Clip == null) _startWhenReady.Add(source);
         else source.Play();
     }
 
     // ----- Tunes rendered at start -------------------------------------------------------------------
 
-    /// <summary>Gives <paramref name="source"/> (and the clip table's <paramref name="entry"/>) its tune once it has rendered.</summary>
-    public void AssignWhenReady(AudioSource source, SoundClip entry, Task<AudioClip> clip)
+    /// <summary>
+    /// Gives <paramref name="source"/> (and the clip table's <paramref name="entry"/>) the tune <paramref name="render"/>
+    /// makes. In the window it starts rendering now and lands when ready; without a window (a virtual clock) it is
+    /// rendered when first wanted and waited for, so it starts on the same frame every run and a run that plays
+    /// no music renders none.
+    /// </summary>
+    public void AssignWhenReady(AudioSource source, SoundClip entry, Func<Task<AudioClip>?> render)
     {
-        _pending.Add((source, entry, clip));
-        // Without a window the run is on a virtual clock: the tune is there from the first frame, every run alike.
-        LandFinishedTunes(wait: !Runtime.HasWindow);
+        var tune = new PendingTune(source, entry, render);
+        if (Runtime.HasWindow) tune.Begin();
+        _pending.Add(tune);
+        LandFinishedTunes(wait: false);
     }
 
     /// <summary>True once every tune asked for has landed on its source.</summary>
     public bool TunesReady => _pending.Count == 0;
 
+    private void WaitForTuneOf(AudioSource? source)
+    {
+        if (Runtime.HasWindow || source == null) return;
+        foreach (var tune in _pending)
+            if (ReferenceEquals(tune.Source, source)) tune.Begin()?.Wait();
+        LandFinishedTunes(wait: false);
+    }
+
     private void LandFinishedTunes(bool wait)
     {
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
-            var (source, entry, task) = _pending[i];
-            if (!wait && !task.IsCompleted) continue;
+            var tune = _pending[i];
+            var task = tune.Task;
+            if (tune.Failed) { _pending.RemoveAt(i); continue; }
+            if (task == null || (!wait && !task.IsCompleted)) continue;
             _pending.RemoveAt(i);
             AudioClip clip;
             try { clip = task.GetAwaiter().GetResult(); }
             catch (Exception e)
             {
-                Runtime.Log.Warning($"The tune for {entry} couldn't be made, so it stays silent: {e.Message}");
+                Runtime.Log.Warning($"The tune for {tune.Entry} couldn't be made, so it stays silent: {e.Message}");
                 continue;
             }
-            while (audioClipData.Count <= (int)entry) audioClipData.Add(new AudioClipData { soundClip = (SoundClip)audioClipData.Count });
-            audioClipData[(int)entry].audioClip = clip;
+            while (audioClipData.Count <= (int)tune.Entry) audioClipData.Add(new AudioClipData { soundClip = (SoundClip)audioClipData.Count });
+            audioClipData[(int)tune.Entry].audioClip = clip;
+            var source = tune.Source;
             if (!source.Exists()) continue;
             source.Clip = clip;
             if (_startWhenReady.Remove(source) || (source.PlayOnAwake && source.IsActiveAndEnabled && !source.IsPlaying)) source.Play();

@@ -5,15 +5,22 @@ using Haulfield.Game.Settings.Music;
 namespace Haulfield.Game.Settings;
 
 /// <summary>
-/// The game's sound at start: whichever scene opens the run brings the sound manager (kept across loads) with
-/// its mixer, its four sources and its clip table, and every later scene change is handed to the music binding.
+/// The game's sound at start: the sound manager (kept across loads) with its mixer, its four sources and its
+/// clip table, made before the first scene; every scene change is handed to the music binding.
 /// </summary>
 public static class SoundsSetup
 {
     public const string ObjectName = nameof(SoundsManager);
 
-    /// <summary>Hooks the sound into scene loading; the game's set-up calls this once per run.</summary>
-    public static void Install(EngineRuntime rt) => rt.Scenes.SceneLoaded += OnSceneLoaded;
+    /// <summary>
+    /// Brings the sound manager up and hooks it into scene loading; the game's set-up calls this once per run,
+    /// so even the first scene's builder finds the mixer there.
+    /// </summary>
+    public static void Install(EngineRuntime rt)
+    {
+        rt.Scenes.SceneLoaded += OnSceneLoaded;
+        if (SoundsManager.Instance == null) Build();
+    }
 
     private static void OnSceneLoaded(Scene scene)
     {
@@ -69,15 +76,13 @@ public static class SoundsSetup
         Assign(manager, menu, SoundClip.mainMenuMusic, GameMusic.Menu);
         Assign(manager, garage, SoundClip.vehicleSelectionMusic, GameMusic.Garage);
         Assign(manager, gameplay, SoundClip.GameplayMusic, GameMusic.Gameplay);
-        // The levels' own loops start rendering now, so they are ready when a level asks for them.
-        GameMusic.RequestLevelLoops();
+        // In the window the levels' own loops start rendering now, so they are ready when a level asks for them.
+        if (rt.HasWindow) GameMusic.RequestLevelLoops();
         return manager;
     }
 
     private static void Assign(SoundsManager manager, AudioSource source, SoundClip entry, string song)
-    {
-        if (GameMusic.Request(song) is { } tune) manager.AssignWhenReady(source, entry, tune);
-    }
+        => manager.AssignWhenReady(source, entry, () => GameMusic.Request(song));
 
     private static MixerTuning LoadTuning(EngineRuntime rt)
     {

@@ -62,6 +62,15 @@ public sealed class WorldModel
         cache.Model = Task.Run(() => Generate(data, materials));
     }
 
+    /// <summary>Waits (up to <paramref name="limit"/>) for a model being made ahead to be done; false if none is under way or it took longer.</summary>
+    internal static bool WaitForPrepared(TimeSpan limit)
+    {
+        var model = EngineRuntime.Current.GetSingleton<Cache>()?.Model;
+        if (model == null) return false;
+        try { return model.Wait(limit); }
+        catch (AggregateException) { return true; }
+    }
+
     private static WorldMaterials MaterialsFor(WorldData world) => new(world.Look.Ground == "snow", world.Patches.Any(p => p.Surface == "snow"));
 
     /// <summary>Makes the model; touches no scene and no engine state, so it may run on any thread.</summary>

@@ -17,6 +17,8 @@ public class WorldModelTests
         GameManager.Instance.currentGameMode = mode;
         host.LoadScene("PlayerSelection");
         host.RunFrames(2);
+        // The garage makes the world on a worker; however fast the frames run, it is done before the player drives off.
+        WorldModel.WaitForPrepared(TimeSpan.FromSeconds(30));
         host.LoadScene(scene);
         host.RunFrames(1);
         Assert.Equal(ready, game.Log.Contains("kept from the last load"));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Haulfield.Engine;
+using Haulfield.Game.Settings;
+using Haulfield.Game.Settings.Music;
 using Haulfield.Game.Catalogue;
 using Haulfield.Game.Core;
 using Haulfield.Game.Farming;
@@ -134,21 +136,23 @@ public sealed class FarmingModeScene : ISceneBuilder
 
     private static void Sounds(SceneObject owner, FarmingGameController c)
     {
-        AudioSource Source(string name, AudioClip? clip, bool loop, float volume)
+        // Through the game's mixer, so the volume settings reach them; the level's music takes the gameplay tune's place.
+        AudioSource Source(string name, AudioClip? clip, bool loop, float volume, string group = GameMixer.WorldGroup)
         {
             var o = new SceneObject(name, owner);
-            return o.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = loop; s.PlayOnAwake = false; s.Volume = volume; });
+            return o.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = loop; s.PlayOnAwake = false; s.Volume = volume; s.Output = GameMixer.Group(group); });
         }
-        c.bg = Source("Music", SoundBank.GameplayMusic, true, 0.35f);
+        var loops = GameMusic.LevelLoopsFor(nameof(GameMode.farming));
+        c.bg = Source("Music", loops.Count > 0 ? loops[0] : null, true, 0.35f, GameMixer.GameplayMusicGroup);
         c.bg.PlayOnAwake = true;
-        c.bgAmbience = Source("Ambience", null, true, 0.3f);
+        c.bgAmbience = Source("Ambience", GameSounds.WindLoop, true, 0.3f);
         c.sfxSource = Source("Sfx", null, false, 0.8f);
-        c.checkPointSource = Source("CheckPoint", SoundBank.Beep, false, 0.7f);
-        c.taskPointSource = Source("TaskPoint", SoundBank.Whoosh, false, 0.7f);
-        c.endingCelebration = Source("Celebration", SoundBank.Coin, true, 0.6f);
-        c.fillingSfx = Source("Filling", SoundBank.RainLoop, true, 0.5f);
-        c.WinClip = SoundBank.Success;
-        c.failedClip = SoundBank.Failure;
+        c.checkPointSource = Source("CheckPoint", GameSounds.CountdownGo, false, 0.7f);
+        c.taskPointSource = Source("TaskPoint", GameSounds.TrailerCoupling, false, 0.7f);
+        c.endingCelebration = Source("Celebration", GameSounds.CoinTick, true, 0.6f);
+        c.fillingSfx = Source("Filling", GameSounds.FillingLoop, true, 0.5f);
+        c.WinClip = GameSounds.LevelComplete;
+        c.failedClip = GameSounds.LevelFailed;
     }
 
     private static ParticleSystem Burst(SceneObject tractor, string name, Color colour)

@@ -1,5 +1,8 @@
 using Haulfield.Engine;
+using Haulfield.Game.Core;
 using Haulfield.Game.Levels;
+using Haulfield.Game.Settings;
+using Haulfield.Game.Settings.Music;
 
 namespace Haulfield.Game.SceneBuilders;
 
@@ -8,27 +11,27 @@ public static class GamePlaySound
 {
     public static void Build(QAV_GameController c)
     {
-        var mixer = new AudioMixer("GamePlay");
-        var world = mixer.AddGroup("3DSFX");
-        mixer.ExposeVolume(QAV_GameController.SfxGroupParameter, world);
-        var effects = mixer.AddGroup("AdditionalSfx");
+        // The game's mixer, so the volume settings reach the level's sounds and music.
+        var mixer = SoundsManager.Instance?.MasterMixer ?? GameMixer.Create();
+        var effects = mixer.FindGroup(GameMixer.EffectsGroup);
         c.mixer = mixer;
         c.groupForAddinationalSfx = effects;
 
         var o = new SceneObject("LevelSound");
         var fx = o.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Output = effects; s.SpatialBlend = 0; });
-        var music = new SceneObject("LevelMusic", o).AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Loop = false; s.Volume = 0.55f; s.SpatialBlend = 0; });
+        var music = new SceneObject("LevelMusic", o).AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Loop = false; s.Volume = 0.55f; s.SpatialBlend = 0; s.Output = mixer.FindGroup(GameMixer.GameplayMusicGroup); });
         var sfx = c.SFX_Elements;
         sfx.allFxSource = fx;
         sfx.bgsource = music;
-        sfx.BGMusicLoops.Add(SoundBank.GameplayMusic);
-        sfx.BGMusicLoops.Add(SoundBank.SelectionMusic);
-        sfx.LevelStartVoiceOverSFX.Add(SoundBank.Horn);
-        sfx.LevelCompleteSFX = SoundBank.Success;
-        sfx.LevelFailedSFX = SoundBank.Failure;
-        sfx.CountDown = SoundBank.Beep;
-        sfx.turnRight = AudioSynth.Beep(740f, 0.35f);
-        sfx.turnLeft = AudioSynth.Beep(520f, 0.35f);
-        sfx.goStraight = AudioSynth.Beep(620f, 0.5f);
+        // The mode's own loop, and the driving tune between its plays.
+        sfx.BGMusicLoops.AddRange(GameMusic.LevelLoopsFor(GameManager.Instance.currentGameMode.ToString()));
+        if (SoundsManager.Instance?.gameplayAudioSource?.Clip is { } tune) sfx.BGMusicLoops.Add(tune);
+        sfx.LevelStartVoiceOverSFX.Add(GameSounds.LevelStart);
+        sfx.LevelCompleteSFX = GameSounds.LevelComplete;
+        sfx.LevelFailedSFX = GameSounds.LevelFailed;
+        sfx.CountDown = GameSounds.TimeWarning;
+        sfx.turnRight = GameSounds.TurnRight;
+        sfx.turnLeft = GameSounds.TurnLeft;
+        sfx.goStraight = GameSounds.GoStraight;
     }
 }

@@ -80,7 +80,7 @@ internal static class MusicVoices
         {
             var t = i * Dt;
             var saw = 2f * phase - 1f - PolyBlep(phase, dt);
-            var sub = MathF.Sin(TwoPi * phase);
+            var sub = Sine(phase);
             // The sweep changes slowly, so its coefficient is worked out every 32 samples.
             if ((i & 31) == 0) cutoff = Cutoff(180f + 1100f * MathF.Exp(-t * 14f));
             Filter(saw * 0.55f + sub * 0.8f, cutoff, 0.9f, ref low, ref band);
@@ -93,16 +93,24 @@ internal static class MusicVoices
     /// <summary>An electric piano: a two-operator FM tone whose brightness fades as it rings.</summary>
     public static void Keys(float[] buf, int start, int length, float midi, float amp)
     {
-        var hz = Hz(midi);
+        var step = Hz(midi) * Dt;
         var release = (int)(0.12f * Rate);
+        // Decays as per-sample factors: exp(-t k) advanced by multiplying.
+        float brightness = 1f, ring = 1f, tineDecay = 1f, phase = 0f;
+        var brightnessStep = MathF.Exp(-4f * Dt);
+        var ringStep = MathF.Exp(-1.1f * Dt);
+        var tineStep = MathF.Exp(-9f * Dt);
         for (var i = 0; i < length + release; i++)
         {
-            var t = i * Dt;
-            var index = 1.6f * MathF.Exp(-t * 4f) + 0.25f;
-            var mod = MathF.Sin(TwoPi * hz * t);
-            var tone = MathF.Sin(TwoPi * hz * t + index * mod);
-            var tine = MathF.Sin(TwoPi * hz * 4f * t) * 0.12f * MathF.Exp(-t * 9f);
-            Put(buf, start + i, amp * (tone + tine) * MathF.Exp(-t * 1.1f) * Envelope(i, length, 0.003f, release));
+            var index = 1.6f * brightness + 0.25f;
+            var tone = Sine(phase + index * Sine(phase) / TwoPi);
+            var tine = Sine(phase * 4f) * 0.12f * tineDecay;
+            Put(buf, start + i, amp * (tone + tine) * ring * Envelope(i, length, 0.003f, release));
+            phase += step;
+            if (phase >= 1f) phase -= 1f;
+            brightness *= brightnessStep;
+            ring *= ringStep;
+            tineDecay *= tineStep;
         }
     }
 
@@ -185,16 +193,16 @@ internal static class MusicVoices
         for (var i = 0; i < length + release; i++)
         {
             var t = i * Dt;
-            var vibrato = t > 0.22f ? 0.006f * MathF.Sin(TwoPi * 5.2f * t) * MathF.Min(1f, (t - 0.22f) * 4f) : 0f;
+            var vibrato = t > 0.22f ? 0.006f * Sine(5.2f * t) * MathF.Min(1f, (t - 0.22f) * 4f) : 0f;
             var dt = hz * (1f + vibrato) * Dt;
             float s;
             switch (kind)
             {
                 case "bell":
-                    s = MathF.Sin(TwoPi * phase + 1.2f * MathF.Exp(-t * 5f) * MathF.Sin(TwoPi * phase * 3.5f)) * MathF.Exp(-t * 2.2f);
+                    s = Sine(phase + 1.2f * MathF.Exp(-t * 5f) * Sine(phase * 3.5f) / TwoPi) * MathF.Exp(-t * 2.2f);
                     break;
                 case "flute":
-                    s = MathF.Sin(TwoPi * phase) + 0.18f * MathF.Sin(2 * TwoPi * phase) + 0.04f * (noise.Value * 2f - 1f);
+                    s = Sine(phase) + 0.18f * Sine(2 * phase) + 0.04f * (noise.Value * 2f - 1f);
                     break;
                 case "saw":
                     s = 2f * phase - 1f - PolyBlep(phase, dt);
@@ -215,7 +223,31 @@ internal static class MusicVoices
 
     // ----- Building blocks ----------------------------------------------------------------------------
 
-    private static void Put(float[] buf, int index, float v) => buf[index % buf.Length] += v;
+    private const int SineSize = 4096;
+    private static readonly float[] SineTable = MakeSineTable();
+
+    private static float[] MakeSineTable()
+    {
+        var t = new float[SineSize + 1];
+        for (var i = 0; i <= SineSize; i++) t[i] = MathF.Sin(TwoPi * i / SineSize);
+        return t;
+    }
+
+    /// <summary>sin(2π·<paramref name="cycles"/>) from a table, for the instruments' many oscillators.</summary>
+    private static float Sine(float cycles)
+    {
+        var x = (cycles - MathF.Floor(cycles)) * SineSize;
+        var i = (int)x;
+        if (i >= SineSize) i = SineSize - 1;
+        var f = x - i;
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * f;
+    }
+
+    private static void Put(float[] buf, int index, float v)
+    {
+        while (index >= buf.Length) index -= buf.Length;
+        buf[index] += v;
+    }
 
     /// <summary>Rises over the attack, holds to the note's end, then falls over the release.</summary>
     private static float Envelope(int i, int length, float attackSeconds, int release)

@@ -72,7 +72,8 @@ internal static class SongRenderer
         var totalBars = song.form.Sum(f => song.sections[f].bars);
         var n = Math.Max(1, (int)MathF.Round(totalBars * bar * MusicVoices.Rate));
         var dry = new float[n];
-        var send = new float[n];
+        // Keys, pad, arpeggio and melody: heard as they are and, through the room, as its answer.
+        var tonal = new float[n];
         var noise = new RandomSource(song.name.Length * 7919 + 17);
         var mix = song.mix;
 
@@ -126,8 +127,7 @@ internal static class SongRenderer
                         {
                             var start = At(barIndex, from);
                             var len = Len(StepsPerBar / (float)chordsOfBar.Length);
-                            MusicVoices.Pad(dry, start, len, note, 0.05f * mix.pad * level);
-                            MusicVoices.Pad(send, start, len, note, 0.05f * mix.pad * level);
+                            MusicVoices.Pad(tonal, start, len, note, 0.05f * mix.pad * level);
                         }
                     }
 
@@ -140,8 +140,7 @@ internal static class SongRenderer
                         foreach (var note in ChordAt(k).Voicing(55))
                         {
                             var start = At(barIndex, k);
-                            MusicVoices.Keys(dry, start, Len(next - k), note, 0.09f * mix.keys * level);
-                            MusicVoices.Keys(send, start, Len(next - k), note, 0.05f * mix.keys * level);
+                            MusicVoices.Keys(tonal, start, Len(next - k), note, 0.09f * mix.keys * level);
                         }
                     }
 
@@ -154,8 +153,7 @@ internal static class SongRenderer
                         var tones = ChordAt(slot).Voicing(60);
                         var note = tones[(token - 1) % tones.Length] + 12 * ((token - 1) / tones.Length);
                         var start = At(barIndex, slot);
-                        MusicVoices.Pluck(dry, start, Len(length), note, 0.16f * mix.arp * level, noise);
-                        MusicVoices.Pluck(send, start, Len(length), note, 0.12f * mix.arp * level, noise);
+                        MusicVoices.Pluck(tonal, start, Len(length), note, 0.16f * mix.arp * level, noise);
                     }
                 }
 
@@ -166,14 +164,14 @@ internal static class SongRenderer
                     {
                         if (slot < barStart || slot >= barStart + StepsPerBar) continue;
                         var start = At(barIndex, slot - barStart);
-                        MusicVoices.Lead(dry, start, Len(length), note, 0.2f * mix.lead * level, song.lead, noise);
-                        MusicVoices.Lead(send, start, Len(length), note, 0.14f * mix.lead * level, song.lead, noise);
+                        MusicVoices.Lead(tonal, start, Len(length), note, 0.2f * mix.lead * level, song.lead, noise);
                     }
                 }
             }
         }
 
-        MusicReverb.Apply(send, dry, mix.reverb * 1.6f);
+        MusicReverb.Apply(tonal, dry, mix.reverb * 1.1f);
+        for (var i = 0; i < n; i++) dry[i] += tonal[i];
         return new AudioClip(song.name, Master(dry), 1, MusicVoices.Rate);
     }
 
