@@ -22,6 +22,7 @@ public sealed class NavRoadGraph
     private int[] _parent = Array.Empty<int>(), _parentEdge = Array.Empty<int>(), _stamp = Array.Empty<int>(), _closed = Array.Empty<int>();
     private int _search;
     private readonly List<int> _route = new();
+    private readonly List<(Vector3 p, float lane)> _raw = new(), _pts = new();
 
     private readonly record struct Edge(int A, int B, int Area, float Lane, float Length);
 
@@ -90,14 +91,15 @@ public sealed class NavRoadGraph
         _route.Clear();
         // On one edge the straight run along it is the shortest way.
         if (se != ge) complete = Search(s, st, g, gt, goalOn);
-        var raw = new List<(Vector3 p, float lane)>(_route.Count + 4);
+        var raw = _raw;
+        raw.Clear();
         raw.Add((from, 0));
         raw.Add((startOn, s.Lane));
         foreach (var n in _route) raw.Add((_nodes[n], _parentEdge[n] >= 0 ? _edges[_parentEdge[n]].Lane : s.Lane));
         if (complete) raw.Add((goalOn, g.Lane));
         var end = complete ? to : raw[^1].p;
         raw.Add((end, 0));
-        LaneCorners(raw, path.Corners);
+        LaneCorners(raw, _pts, path.Corners);
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
     }
@@ -163,9 +165,9 @@ public sealed class NavRoadGraph
     }
 
     /// <summary>Corners moved onto the lane: each inner point shifted right of its travel direction (mitred at turns).</summary>
-    private static void LaneCorners(List<(Vector3 p, float lane)> raw, List<Vector3> corners)
+    private static void LaneCorners(List<(Vector3 p, float lane)> raw, List<(Vector3 p, float lane)> pts, List<Vector3> corners)
     {
-        var pts = new List<(Vector3 p, float lane)>(raw.Count);
+        pts.Clear();
         foreach (var r in raw)
             if (pts.Count == 0 || Vector3.DistanceSquared(pts[^1].p, r.p) > 0.01f) pts.Add(r);
         for (var i = 0; i < pts.Count; i++)

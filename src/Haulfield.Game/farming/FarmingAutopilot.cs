@@ -123,7 +123,6 @@ public sealed class FarmingAutopilot : Behaviour
         }
         var moved = Vector3.Distance(vehicle.Transform.Position, _lastPosition) > 3f;
         if (goal == _goal && !moved && _pilot != null) return;
-        if (vehicle.IsKinematic && goal == _goal) return;
         _goal = goal;
         Drive(vehicle, new[] { vehicle.Transform.Position, goal.Transform.Position }, travelSpeed);
     }

@@ -36,6 +36,8 @@ public sealed class WorldMaterials
             Texture = _facadeDay,
             Mapping = TextureMapping.Triplanar,
             TextureSize = FacadeTextures.RepeatMetres,
+            // The roof slab on top already throws the building's whole shadow; the walls would only cost the shadow pass.
+            CastsShadows = false,
         };
     }
 

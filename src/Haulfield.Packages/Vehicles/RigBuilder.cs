@@ -23,6 +23,7 @@ public static class RigBuilder
         foreach (var w in spec.wheels) AddWheel(root, w);
         AddBody(root);
         RigVisuals.Body(root, spec.parts, body ?? spec.bodyColour);
+        root.AddComponent<RigLights>();
         // A rig moves: maps show it by its marker, not baked where it stood at the start.
         Layers.SetRecursively(root, Layers.Moving);
         return root;

@@ -62,4 +62,25 @@ public class FarmingModeSceneTests
         Assert.False(c.PausePanel.ActiveSelf);
         Assert.Equal(1, game.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Retry_from_the_pause_screen_loads_the_same_level_afresh_through_the_loading_screen()
+    {
+        using var game = new TestGame();
+        var first = Start(game, 3);
+        Click(game, "Ok");
+        game.Host.RunSeconds(2);
+        game.Host.PressKey(Key.Escape);
+        game.Host.RunFrames(2);
+        Click(game, "Retry");
+        Assert.True(first.loadingScreen!.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => FarmingGameController.instance is { } c && c != first, 300));
+        game.Host.RunFrames(3);
+
+        var again = FarmingGameController.instance!;
+        Assert.Equal(2, again.currentLevel);
+        Assert.True(again.objectivePanel!.ActiveSelf);
+        Assert.Equal(1, game.Runtime.Time.TimeScale);
+        Assert.Null(GameManager.Instance.GameStatus);
+    }
 }

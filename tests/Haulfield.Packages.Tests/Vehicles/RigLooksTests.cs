@@ -26,7 +26,8 @@ public class RigLooksTests
         {
             var s = sections[i];
             var wheels = s.Owner.GetComponentsInChildren<VehicleWheel>(true);
-            var renderers = s.Owner.GetComponentsInChildren<MeshRenderer>(true);
+            // The lamps (unlit, drawn only while lit) aside.
+            var renderers = s.Owner.GetComponentsInChildren<MeshRenderer>(true).Where(r => !(r.Material?.Unlit ?? false)).ToList();
             // Body and details, plus one mesh for each axle.
             Assert.Equal(2 + wheels.Count, renderers.Count);
             Assert.InRange(wheels.Count, 2, 3);
@@ -48,5 +49,46 @@ public class RigLooksTests
         Assert.All(All(rig.Root), o => Assert.Equal(Layers.Moving, o.Layer));
         Assert.NotNull(rig.Root.GetComponent<BlobShadow>());
         Assert.All(rig.Vehicle.ActiveTrailerSections, s => Assert.NotNull(s.Owner.GetComponent<BlobShadow>()));
+    }
+
+    [Fact]
+    public void Brake_and_reversing_lights_light_at_the_back_of_the_last_section_and_indicators_blink_in_a_hard_turn()
+    {
+        using var rig = new RigFixture(trailerSections: 1);
+        var lights = rig.Root.GetComponent<RigLights>()!;
+        var tail = rig.Vehicle.ActiveTrailerSections[^1].Owner;
+        static int Lit(SceneObject o, string name) => o.Transform.Children.Count(c => c.Owner.Name == name && c.Owner.GetComponent<MeshRenderer>()!.Enabled);
+
+        rig.Script.Next = new VehicleInput { Throttle = 1 };
+        rig.Run(3);
+        Assert.False(lights.BrakeLit);
+        Assert.Equal(0, Lit(tail, "Lamp"));
+        rig.Script.Next = new VehicleInput { Brake = 1 };
+        rig.Run(0.3f);
+        Assert.True(lights.BrakeLit);
+        Assert.Equal(2, Lit(tail, "Lamp"));
+        Assert.Equal(0, Lit(rig.Root, "Lamp")); // no daytime headlights, and the tow unit's rear is not the rig's rear
+
+        // Held brake at a standstill goes into reverse: the white lamps light instead.
+        rig.Run(6);
+        Assert.True(rig.Vehicle.ForwardSpeed < -0.5f, "the rig did not reverse");
+        Assert.True(lights.ReverseLit);
+        Assert.False(lights.BrakeLit);
+
+        rig.Script.Next = new VehicleInput { Throttle = 0.3f, Steer = -1 };
+        rig.Run(3);
+        Assert.Equal(-1, lights.IndicatorSide);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Host.RunFrames(1);
+            seen.Add(Lit(tail, "Indicator"));
+        }
+        Assert.Equal(new HashSet<int> { 0, 1 }, seen); // one lamp, blinking
+
+        RenderSettings.Current.Sky = SkyKind.Night;
+        rig.Host.RunFrames(2);
+        Assert.True(lights.HeadlightsLit);
+        Assert.Equal(2, Lit(rig.Root, "Lamp"));
     }
 }

@@ -1,0 +1,6 @@
+namespace Haulfield.Benchmarks;
+
+public sealed class PlayerSelectionSceneLoad : StartupSceneLoad
+{
+    protected override string Scene => "PlayerSelection";
+}
