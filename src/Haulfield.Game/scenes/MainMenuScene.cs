@@ -90,6 +90,19 @@ public sealed class MainMenuScene : ISceneBuilder
         AdsSetup.AddTo(scene);
     }
 
+    /// <summary>The menu's first-time work, done by the splash while it waits: its content, the rig's catalogues, the tile pictures.</summary>
+    public static void Preload()
+    {
+        var content = MenuContent.Load();
+        foreach (var mode in content.modes)
+        {
+            ModeTileArt.Sprite(mode, false);
+            ModeTileArt.Sprite(mode, true);
+        }
+        _ = Catalogue.CatalogueRigs.Vehicles;
+        _ = Catalogue.CatalogueRigs.Trailers;
+    }
+
     /// <summary>A yes-or-no dialog; the yes button runs <paramref name="onYes"/>, both close it, and so does Escape.</summary>
     public static (SceneObject Root, Button Yes) ConfirmDialog(SceneObject canvas, string name, string title, string message, string yesName, string noName, Action onYes)
     {

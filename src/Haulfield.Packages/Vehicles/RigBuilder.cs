@@ -18,7 +18,8 @@ public static class RigBuilder
         root.AddComponent<VehicleController>(v =>
         {
             v.kind = spec.kind;
-            v.tuning = spec.tuning;
+            // Its own copy at once: a scene being built may retune the vehicle before it wakes.
+            v.tuning = spec.tuning.Clone();
         });
         foreach (var w in spec.wheels) AddWheel(root, w);
         AddBody(root);
