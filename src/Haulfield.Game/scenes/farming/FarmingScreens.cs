@@ -77,6 +77,7 @@ internal static class FarmingScreens
         var panel = Dialog(canvas, "PausePanel", "Paused", PanelSize, out var body);
         c.PausePanel = panel;
         panel.AddComponent<BackAction>().OnBack.AddListener(c.ResumeGame);
+        Bottom(body, "Settings", "Settings", ButtonStyle.Secondary, () => Settings.SettingsScreen.Open(), 0, -220);
         Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -150);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -80);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
