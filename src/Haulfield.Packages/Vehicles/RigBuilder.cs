@@ -25,6 +25,7 @@ public static class RigBuilder
         AddBody(root);
         RigVisuals.Body(root, spec.parts, body ?? spec.bodyColour);
         root.AddComponent<RigLights>();
+        root.AddComponent<RigEffects>();
         // A rig moves: maps show it by its marker, not baked where it stood at the start.
         Layers.SetRecursively(root, Layers.Moving);
         return root;

@@ -91,4 +91,26 @@ public class RigLooksTests
         Assert.True(lights.HeadlightsLit);
         Assert.Equal(2, Lit(rig.Root, "Lamp"));
     }
+
+    [Theory]
+    [InlineData(GroundSurface.Asphalt, false)]
+    [InlineData(GroundSurface.Dirt, true)]
+    [InlineData(GroundSurface.Snow, true)]
+    public void Exhaust_thickens_with_the_throttle_and_loose_ground_sprays_up_behind_the_wheels_at_speed(GroundSurface ground, bool sprays)
+    {
+        using var rig = new RigFixture(world: w => w.DefaultSurface = ground);
+        var fx = rig.Root.GetComponent<RigEffects>()!;
+        rig.Host.RunFrames(2);
+        var idle = fx.Exhaust!.RateOverTime;
+        Assert.True(idle > 0, "no smoke from a running engine");
+        Assert.Equal(0, fx.Spray!.RateOverTime);
+        rig.Script.Next = new VehicleInput { Throttle = 1 };
+        rig.Run(4);
+        Assert.True(fx.Exhaust.RateOverTime > idle * 3, $"smoke {idle} -> {fx.Exhaust.RateOverTime} a second at full throttle");
+        Assert.Equal(sprays, fx.Spray.RateOverTime > 0);
+        Assert.Equal(sprays, fx.Spray.ParticleCount > 0);
+        rig.Vehicle.KillEngine();
+        rig.Host.RunFrames(2);
+        Assert.Equal(0, fx.Exhaust.RateOverTime);
+    }
 }
