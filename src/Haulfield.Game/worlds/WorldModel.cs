@@ -100,9 +100,9 @@ public sealed class WorldModel
         Stage("roads");
 
         var props = new PropMeshes(batch, colliders, snowy);
-        var blocks = new BlockBuilder(batch, Ground, colliders, props, snowy);
-        foreach (var block in world.Blocks) blocks.Fill(block);
         var clearance = new ClearanceMap(world, roads, rivers);
+        var blocks = new BlockBuilder(batch, Ground, colliders, props, clearance, snowy);
+        foreach (var block in world.Blocks) blocks.Fill(block);
         foreach (var scatter in world.Scatter) Scatter(scatter, props, clearance, Ground);
         foreach (var prop in world.Props) Place(prop, props, Ground);
         Stage("blocks and props");
