@@ -14,6 +14,8 @@ public sealed class WorldModel
 {
     public required WorldData Data { get; init; }
     public required HeightField Field { get; init; }
+    /// <summary>The ground for the wheels: <see cref="Field"/> with the bridge decks in it.</summary>
+    public required HeightField DriveField { get; init; }
     public required SurfaceMap Surfaces { get; init; }
     public required List<RoadLine> Roads { get; init; }
     public required List<RiverLine> Rivers { get; init; }
@@ -113,6 +115,7 @@ public sealed class WorldModel
         {
             Data = world,
             Field = field,
+            DriveField = WorldTerrain.WithBridgeDecks(field, roads),
             Surfaces = surfaces,
             Roads = roads,
             Rivers = rivers,
