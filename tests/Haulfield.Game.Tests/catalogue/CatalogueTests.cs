@@ -114,4 +114,18 @@ public sealed class CatalogueTests
         else Assert.EndsWith(path, p.Path);
         Assert.Contains(reason, p.Reason);
     }
+
+    [Fact]
+    public void A_kind_of_vehicle_with_no_trailer_to_tow_is_a_problem()
+    {
+        using var game = new TestGame();
+        game.Runtime.MakeCurrent();
+        var shipped = File.ReadAllText(game.Runtime.Content.Resolve(TrailerCatalogue.File));
+        Directory.CreateDirectory(Path.Combine(game.DataDir, "content"));
+        File.WriteAllText(Path.Combine(game.DataDir, "content", TrailerCatalogue.File), shipped.Replace("\"kind\": \"tractor\"", "\"kind\": \"truck\""));
+        GameContent.ClearCache();
+        var p = Assert.Single(new CatalogueContent().CheckAll());
+        Assert.Equal(("content/trailers.json", "$.trailers"), (p.File, p.Path));
+        Assert.Contains("no trailer for the tractor vehicles", p.Reason);
+    }
 }
