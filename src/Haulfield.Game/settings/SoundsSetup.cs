@@ -30,6 +30,7 @@ public static class SoundsSetup
         var manager = SoundsManager.Instance ?? Build();
         manager.GetComponent<SceneMusic>()?.OnSceneLoaded(scene.Name);
         ClickSounds.AddTo(scene);
+        CounterSounds.AddTo(scene);
     }
 
     /// <summary>The sound manager's object, as a scene would author it.</summary>
