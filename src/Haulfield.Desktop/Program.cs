@@ -17,7 +17,13 @@ public static class Program
                 Console.Error.WriteLine($"haulfield: --bench-renderer: '{args[1]}' is not a number of seconds above 0");
                 return 2;
             }
-            return RendererBenchmark.Run(seconds, args.Length > 2 ? args[2] : "EngineDemoWorld");
+            var quality = 2;
+            if (args.Length > 3 && (!int.TryParse(args[3], out quality) || quality is < 0 or > 2))
+            {
+                Console.Error.WriteLine($"haulfield: --bench-renderer: quality '{args[3]}' is not 0, 1 or 2");
+                return 2;
+            }
+            return RendererBenchmark.Run(seconds, args.Length > 2 ? args[2] : "EngineDemoWorld", quality);
         }
         LaunchOptions options;
         try { options = CommandLine.Parse(args); }

@@ -13,19 +13,20 @@ namespace Haulfield.Desktop;
 /// particles and UI) against a bare raylib program drawing the same world with the same shader, textures,
 /// blend state and shadow pass (<see cref="BareSceneProgram"/>). Both fly the same lap round the world, a
 /// whole lap a round; a warm-up round of each goes first, then the sides alternate in the order ABBA so
-/// drift in machine load hits both alike. Prints one JSON line. Run with --bench-renderer SECONDS [SCENE].
+/// drift in machine load hits both alike. Prints one JSON line. Run with --bench-renderer SECONDS [SCENE [QUALITY]].
 /// </summary>
 internal static class RendererBenchmark
 {
     private const int Rounds = 12, WarmUpRounds = 2;
     private const int Width = 1280, Height = 720;
 
-    public static int Run(double seconds, string scene)
+    public static int Run(double seconds, string scene, int quality)
     {
         using var rt = new EngineRuntime(new EngineOptions { LogToStandardError = true, LogToFile = false, RandomSeed = 1 });
         rt.HasWindow = true;
         rt.Device.ScreenWidth = Width;
         rt.Device.ScreenHeight = Height;
+        rt.Device.QualityLevel = quality;
         GameSetup.RegisterScenes(rt);
         if (!rt.Scenes.IsRegistered(scene))
         {

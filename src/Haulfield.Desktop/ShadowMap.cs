@@ -41,7 +41,7 @@ internal sealed class ShadowMap : IDisposable
     public int Triangles { get; private set; }
 
     /// <summary>Map size and half-width of the square the map covers, by quality level; size 0 means no shadow map.</summary>
-    public static (int size, float radius) ForQuality(int quality) => quality <= 0 ? (0, 0) : quality == 1 ? (1024, 32f) : (2048, 46f);
+    public static (int size, float radius) ForQuality(int quality) => quality <= 0 ? (0, 0) : quality == 1 ? (1024, 32f) : (1536, 42f);
 
     /// <summary>Draws the casters into the map for this camera; false when the map cannot be drawn.</summary>
     public bool Render(RenderWorld world, GpuMeshCache meshes, Camera cam, Vector3 sunDir, int size, float radius)

@@ -16,52 +16,52 @@ TIMES = os.path.join(ROOT, "tools", "levels", "times.json")
 # mode folder -> (world file, game mode name used by the autopilot)
 MODES = {"offroad": "offroad", "city": "city", "snow": "offroadSnow"}
 
-# Per level: objective, picture, coins, trailer parts, task cut scenes (one per task anchor), task prompts,
-# swap tank counts (one per semi anchor), coins on the route.
+# Per level: objective, picture, coins paid, trailer parts at the start, and the cut scene of its task
+# (the world has a <prefix><nn>_task anchor exactly for the levels that name one).
 TABLE = {
     "offroad": [
-        ("Take the empty trailer out of the farm yard and down the dirt track to the timber camp.", "delivery", 150, 1),
-        ("Haul the hay to the barn on the hill. Keep your speed down on the gravel.", "climb", 180, 1),
-        ("Cross the ford with your load and deliver it to the sawmill.", "river", 210, 1),
-        ("The quarry needs a trailer of sand. Drive up the switchbacks and back it into the bay.", "parking", 240, 1),
-        ("Load the logs at the crane, then take them to the mill.", "crane", 270, 1),
-        ("Pick up a second trailer at the depot and bring both to the village.", "swap", 300, 1),
-        ("A steep climb to the forest lodge: low gears and patience.", "climb", 330, 1),
-        ("Deliver fuel across the river bridge to the farm.", "river", 360, 1),
-        ("The ferry takes you over the river. Meet it at the jetty and finish the run.", "ferry", 390, 1),
-        ("Pass the forestry checkpoint, then haul the timber to the yard.", "checkpoint", 420, 2),
-        ("A long haul over the hills with two trailers.", "delivery", 460, 2),
-        ("Load at the quarry crane and descend the steep track without losing it.", "crane", 500, 2),
-        ("Swap trailers at the depot and climb to the mountain farm.", "swap", 560, 2),
-        ("The great crossing: ford, hills and the checkpoint, then the mill before dark.", "checkpoint", 650, 2),
+        ("Take the empty trailer out of the farm yard and down the dirt track to the timber camp.", "delivery", 150, 1, None),
+        ("Haul the hay to the barn on the hill. Keep your speed down on the gravel.", "climb", 180, 1, None),
+        ("Meet the ferry at the river, cross, and deliver the load to the sawmill.", "ferry", 210, 1, "ferry"),
+        ("The quarry needs a trailer of sand. Drive up the switchbacks and park in the bay.", "parking", 240, 1, None),
+        ("Pick up a second trailer at the depot on the way and bring both to the village.", "swap", 270, 1, None),
+        ("A steep climb to the forest lodge: low gears and patience.", "climb", 300, 1, None),
+        ("Pass the forestry checkpoint, then haul the timber to the yard.", "checkpoint", 330, 1, "checkpoint"),
+        ("Deliver fuel across the river to the farm.", "river", 360, 1, None),
+        ("A long haul over the hills to the quarry.", "delivery", 390, 1, None),
+        ("Add a trailer at the depot and climb to the mountain farm with both.", "swap", 420, 2, None),
+        ("Load the logs at the crane, then take them down to the mill.", "crane", 460, 2, "crane"),
+        ("Two trailers over the ford and up the far bank.", "river", 500, 2, None),
+        ("The hill road with two trailers: brake before the bends.", "climb", 560, 2, None),
+        ("The great crossing: the checkpoint on the pass, then the mill before dark.", "checkpoint", 650, 2, "checkpoint"),
     ],
     "city": [
-        ("Drive your first delivery through the old town to the market.", "city", 120, 1),
-        ("Take the goods across the city to the shopping street.", "city", 150, 1),
-        ("Load at the port crane and bring the container to the warehouse.", "crane", 180, 1),
-        ("Through the tunnel and over the bridge to the depot.", "city", 210, 1),
-        ("Pick up a second trailer on the way and deliver both to the harbour.", "swap", 250, 1),
-        ("Stop at the loading dock for your cargo, then deliver it uptown.", "checkpoint", 290, 1),
-        ("Rush hour: cross the city to the station before the time runs out.", "city", 330, 1),
-        ("A long delivery from the north side to the port.", "delivery", 370, 2),
-        ("Collect the crates at the forklift yard and bring them to the mall.", "crane", 420, 2),
-        ("Add a trailer at the depot and thread both through the streets.", "swap", 470, 2),
-        ("Across the roundabout and the bridge to the far side of town.", "city", 520, 2),
-        ("The last delivery: load at the port and take it right across the city.", "crane", 600, 2),
+        ("Drive your first delivery through the old town to the market.", "city", 120, 1, None),
+        ("Take the goods across the city to the shopping street.", "city", 150, 1, None),
+        ("Load at the port crane and bring the container to the warehouse.", "crane", 180, 1, "crane"),
+        ("Through the tunnel and over the bridge to the depot.", "city", 210, 1, None),
+        ("Pick up a second trailer on the way and deliver both to the harbour.", "swap", 250, 1, None),
+        ("Stop at the loading dock for your cargo, then deliver it uptown.", "checkpoint", 290, 1, "forklift"),
+        ("Rush hour: cross the city to the station before the time runs out.", "city", 330, 1, None),
+        ("A long delivery from the north side to the port.", "delivery", 370, 2, None),
+        ("Collect the crates at the forklift yard and bring them to the mall.", "crane", 420, 2, "forklift"),
+        ("Add a trailer at the depot and thread both through the streets.", "swap", 470, 2, None),
+        ("Across the roundabout and the bridge to the far side of town.", "city", 520, 2, None),
+        ("The last delivery: load at the port crane and take it right across the city.", "crane", 600, 2, "crane"),
     ],
     "snow": [
-        ("Plough through the snow from the lodge to the village.", "snow", 160, 1),
-        ("Deliver supplies up the icy road to the ski hut.", "climb", 190, 1),
-        ("Cross the frozen river at the ford, slowly.", "river", 220, 1),
-        ("Back the trailer into the depot bay on packed snow.", "parking", 250, 1),
-        ("Load the timber at the crane in the pine forest.", "crane", 290, 1),
-        ("Pick up a second trailer at the lodge and keep both on the road.", "swap", 330, 1),
-        ("Through the mountain pass and its tunnel to the far valley.", "snow", 370, 1),
-        ("The pass checkpoint checks your load; then down to the town.", "checkpoint", 410, 2),
-        ("A long climb with two trailers in falling snow.", "climb", 460, 2),
-        ("Load at the crane and descend the icy switchbacks.", "crane", 520, 2),
-        ("Swap at the lodge and cross the pass before nightfall.", "swap", 580, 2),
-        ("The winter run: the pass, the river and the depot, all in one.", "snow", 680, 2),
+        ("Drive through the snow from the lodge to the village.", "snow", 160, 1, None),
+        ("Deliver supplies up the icy road to the ski hut.", "climb", 190, 1, None),
+        ("Load the timber at the crane in the pine forest and bring it to the depot.", "crane", 220, 1, "crane"),
+        ("Park the trailer in the depot bay on packed snow.", "parking", 250, 1, None),
+        ("Pick up a second trailer at the lodge and keep both on the road.", "swap", 290, 1, None),
+        ("The pass checkpoint checks your load; then down to the town.", "checkpoint", 330, 1, "checkpoint"),
+        ("Through the mountain pass and its tunnel to the far valley.", "snow", 370, 1, None),
+        ("Cross the frozen river at the ford, slowly.", "river", 410, 2, None),
+        ("Load at the lodge's crane and descend the icy switchbacks.", "crane", 460, 2, "crane"),
+        ("Swap at the depot and cross the pass with two trailers.", "swap", 520, 2, None),
+        ("A long climb with two trailers in falling snow.", "climb", 580, 2, None),
+        ("The winter run: the pass checkpoint, the river and the depot, all in one.", "checkpoint", 680, 2, "checkpoint"),
     ],
 }
 
@@ -93,14 +93,17 @@ def limit(seconds):
 
 
 def level_json(folder, n, entry, anchors, prefix, times):
-    objective, picture, coins, parts = entry
+    objective, picture, coins, parts, cut = entry
     key = f"{prefix}{n:02}"
     tasks = sorted(a for a in anchors if re.match(rf"^{key}_task\d*$", a))
     semis = sorted(a for a in anchors if re.match(rf"^{key}_semi\d*$", a))
     for need in (key + "_spawn", key + "_finish"):
         if need not in anchors:
             raise SystemExit(f"{folder} level {n}: the world has no anchor {need}")
-    cut = picture if picture in TASK_TEXT else ("forklift" if folder == "city" else "crane")
+    if tasks and not cut:
+        raise SystemExit(f"{folder} level {n}: the world has a task anchor but the table no cut scene")
+    if cut and not tasks:
+        raise SystemExit(f"{folder} level {n}: the table has a cut scene but the world no {key}_task anchor")
     measured = times.get(f"{folder}:{n}")
     total = limit(measured) if measured else 900
     level = {
@@ -120,7 +123,7 @@ def level_json(folder, n, entry, anchors, prefix, times):
         "coinValue": 5,
         "routeStars": 3,
         "turnPrompts": folder == "city",
-        "tasks": [{"at": t, "objective": TASK_TEXT[cut], "cutScene": cut} for t in tasks],
+        "tasks": [{"at": t, "objective": TASK_TEXT[cut], "cutScene": cut} for t in tasks] if cut else [],
         "swaps": [{"at": s, "respawn": s, "tankCount": min(2, parts)} for s in semis],
     }
     if folder == "offroad" and n == 7:

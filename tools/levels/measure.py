@@ -33,15 +33,21 @@ def main():
         m = re.search(r"Complete in ([0-9.]+) s of play", run.stderr)
         if run.returncode == 0 and m:
             times[f"{folder}:{n}"] = float(m.group(1))
-            print(f"{folder}:{n} {m.group(1)} s")
+            print(f"{folder}:{n} {m.group(1)} s", flush=True)
+            save(times)
         else:
             failed += 1
             line = next((l for l in run.stderr.splitlines() if "autoplay" in l), run.stderr.strip().splitlines()[-1:] or ["no output"])
-            print(f"{folder}:{n} FAILED: {line}")
+            times.pop(f"{folder}:{n}", None)
+            print(f"{folder}:{n} FAILED: {line}", flush=True)
+            save(times)
+    sys.exit(1 if failed else 0)
+
+
+def save(times):
     with open(TIMES, "w") as f:
         json.dump(dict(sorted(times.items(), key=lambda kv: (kv[0].split(':')[0], int(kv[0].split(':')[1])))), f, indent=2)
         f.write("\n")
-    sys.exit(1 if failed else 0)
 
 
 if __name__ == "__main__":

@@ -49,10 +49,22 @@ public sealed class DeviceInfo
 
     public DateTime Now => Clock.GetLocalNow().DateTime;
 
-    private static bool SafeNetworkAvailable()
+    // Asking the system reads every interface's files (about 100 KB of garbage a call), and screens ask
+    // every second; the answer is kept for two seconds.
+    private const long NetworkCheckMs = 2000;
+    private long _networkCheckedAt;
+    private volatile bool _networkChecked;
+    private volatile bool _networkAvailable;
+
+    private bool SafeNetworkAvailable()
     {
-        try { return NetworkInterface.GetIsNetworkAvailable(); }
-        catch (NetworkInformationException) { return false; }
+        var now = Environment.TickCount64;
+        if (_networkChecked && now - Interlocked.Read(ref _networkCheckedAt) < NetworkCheckMs) return _networkAvailable;
+        try { _networkAvailable = NetworkInterface.GetIsNetworkAvailable(); }
+        catch (NetworkInformationException) { _networkAvailable = false; }
+        Interlocked.Exchange(ref _networkCheckedAt, now);
+        _networkChecked = true;
+        return _networkAvailable;
     }
 
     /// <summary>Opens an http or https address in the user's browser, handed over as one argument (never through a shell).</summary>

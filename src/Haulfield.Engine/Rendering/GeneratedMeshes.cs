@@ -11,7 +11,7 @@ public static class GeneratedMeshes
     /// Each triangle gets its own flat normal (the game's faceted look); colour comes from height and slope.
     /// </summary>
     public static Mesh HeightGrid(int samplesX, int samplesZ, float cellSize, Func<int, int, float> height,
-        Func<Vector3, Vector3, Color>? colour = null, Vector3 origin = default, string name = "Terrain")
+        Func<Vector3, Vector3, Color>? colour = null, Vector3 origin = default, string name = "Terrain", bool colourPerVertex = false)
     {
         if (samplesX < 2 || samplesZ < 2) throw new ArgumentException("a height grid needs at least 2 x 2 samples");
         if (!(cellSize > 0)) throw new ArgumentException("cell size must be positive");
@@ -28,8 +28,8 @@ public static class GeneratedMeshes
             for (var x = 0; x < samplesX - 1; x++)
             {
                 Vector3 p00 = P(x, z), p10 = P(x + 1, z), p01 = P(x, z + 1), p11 = P(x + 1, z + 1);
-                Facet(b, p00, p01, p11, colour);
-                Facet(b, p00, p11, p10, colour);
+                Facet(b, p00, p01, p11, colour, colourPerVertex);
+                Facet(b, p00, p11, p10, colour, colourPerVertex);
             }
         return b.Build(name);
     }
@@ -58,15 +58,20 @@ public static class GeneratedMeshes
     public static Mesh FromHeightField(HeightField field, Func<Vector3, Vector3, Color>? colour = null, string name = "Terrain")
         => HeightGrid(field.Columns, field.Rows, field.CellSize, field.GetHeight, colour, field.Origin, name);
 
-    private static void Facet(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Func<Vector3, Vector3, Color>? colour)
+    /// <summary>
+    /// One flat triangle; its colour is worked out at its middle, or at each corner with
+    /// <paramref name="perVertex"/> (a blend such as snow cover then runs smoothly across the facets).
+    /// </summary>
+    private static void Facet(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Func<Vector3, Vector3, Color>? colour, bool perVertex)
     {
         var n = Vector3.Cross(c - a, d - a);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         if (n.Y < 0) { n = -n; (c, d) = (d, c); }
-        Color? col = colour?.Invoke((a + c + d) / 3f, n);
-        var ia = b.Add(a, n, new Vector2(a.X, a.Z), col);
-        var ic = b.Add(c, n, new Vector2(c.X, c.Z), col);
-        var id = b.Add(d, n, new Vector2(d.X, d.Z), col);
+        Color? mid = perVertex ? null : colour?.Invoke((a + c + d) / 3f, n);
+        Color? At(Vector3 p) => perVertex ? colour?.Invoke(p, n) : mid;
+        var ia = b.Add(a, n, new Vector2(a.X, a.Z), At(a));
+        var ic = b.Add(c, n, new Vector2(c.X, c.Z), At(c));
+        var id = b.Add(d, n, new Vector2(d.X, d.Z), At(d));
         b.TriangleFacing(ia, ic, id, n);
     }
 

@@ -13,6 +13,7 @@ public static class CommandLine
           --frames N | --seconds S  stop after N frames or S seconds of game-loop time
           --scene NAME              start in this scene
           --script FILE             run a scenario; exit 0 when it passes, 1 with the failing line
+          --level MODE:LEVEL        start in that level (city:3, snow:2, farming:1), driven by you
           --autoplay MODE:LEVEL     play that level with the autopilot
           --timedemo MODE:LEVEL     the same, then print frame-time statistics as one JSON line
           --timedemo SCENE          run a scene for --seconds and print its frame-time statistics
@@ -73,6 +74,7 @@ public static class CommandLine
                 }
                 case "--script": o.Script = Value(); break;
                 case "--autoplay": o.Autoplay = Value(); break;
+                case "--level": o.Level = Value(); break;
                 case "--timedemo": o.Timedemo = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--memory-mb": o.MemoryMb = IntValue(1); break;

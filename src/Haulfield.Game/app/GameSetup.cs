@@ -78,6 +78,7 @@ public static class GameSetup
     /// <summary>The scene to start: the one asked for (or the --timedemo scene), else the first scene of the game.</summary>
     public static string StartScene(EngineRuntime rt, LaunchOptions o)
     {
+        if (o.Scene == null && o.Level != null) return StartLevel(o.Level);
         var name = o.Scene ?? (o.Timedemo is { } t && !LevelTarget.LooksLikeLevel(t) ? t : null) ?? FirstScene;
         if (!rt.Scenes.IsRegistered(name))
             throw new CommandLineException($"no scene called '{name}' (known: {string.Join(", ", rt.Scenes.RegisteredNames.Order())})");
@@ -91,6 +92,7 @@ public static class GameSetup
     public static void CheckRunTargets(LaunchOptions o)
     {
         if (o.Autoplay != null) CheckPlayable("--autoplay", LevelTarget.Parse("--autoplay", o.Autoplay));
+        if (o.Level != null) CheckPlayable("--level", LevelTarget.Parse("--level", o.Level));
         if (o.Timedemo is { } t && LevelTarget.LooksLikeLevel(t)) CheckPlayable("--timedemo", LevelTarget.Parse("--timedemo", t));
     }
 
@@ -112,6 +114,18 @@ public static class GameSetup
         var target = LevelTarget.Parse(option, text);
         if (target.Mode == GameMode.farming) return FarmingAutoplay.Start(rt, target, option);
         return Levels.LevelAutoplay.Start(rt, target, option);
+    }
+
+    /// <summary>--level: the session set to the level, and the scene that plays it.</summary>
+    private static string StartLevel(string text)
+    {
+        var target = LevelTarget.Parse("--level", text);
+        var count = target.Mode == GameMode.farming ? int.MaxValue : Levels.Data.LevelCatalogue.Count(target.Mode);
+        if (target.Level > count) throw new CommandLineException($"--level: no such level: {target} ({target.Mode} has levels 1 to {count})");
+        var session = GameManager.Instance;
+        session.currentGameMode = target.Mode;
+        session.CurrentLevel = target.Level;
+        return target.Mode == GameMode.farming ? nameof(Scenes.FarmingMode) : nameof(Scenes.GamePlay);
     }
 
     /// <summary>Reads a scenario file; a missing file or a bad line is a command-line error (exit code 2).</summary>

@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public string? Script { get; set; }
     public string? Autoplay { get; set; }
+    /// <summary>MODE:LEVEL to start in, played by the player.</summary>
+    public string? Level { get; set; }
     public string? Timedemo { get; set; }
     public string? Screenshot { get; set; }
     public int? MemoryMb { get; set; }

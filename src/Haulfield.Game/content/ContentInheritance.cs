@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Haulfield.Game.Content;
@@ -12,6 +14,25 @@ internal static class ContentInheritance
 {
     public const string BaseKey = "base";
     public const string NameKey = "name";
+
+    /// <summary>True when some object of the document has a "base" key (comments and texts that merely mention it do not count).</summary>
+    public static bool Inherits(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        try
+        {
+            while (reader.Read())
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals(BaseKey)) return true;
+        }
+        // A broken file is left to the typed parse, which names where it breaks.
+        catch (JsonException) { }
+        return false;
+    }
 
     /// <summary>Resolves every "base" in the document in place; the problems found (empty when none).</summary>
     public static List<ContentProblem> Apply(JsonNode root, string file)

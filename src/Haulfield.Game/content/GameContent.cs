@@ -118,7 +118,7 @@ public static partial class GameContent
         try
         {
             // Only a file that inherits goes through the tree, so every other file keeps its line numbers.
-            if (text.Contains('"' + ContentInheritance.BaseKey + '"', StringComparison.Ordinal))
+            if (ContentInheritance.Inherits(text))
             {
                 var tree = JsonNode.Parse(text, null, TreeOptions);
                 if (tree != null)

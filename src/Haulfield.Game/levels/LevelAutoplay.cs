@@ -122,16 +122,46 @@ public sealed class LevelAutoplay : Behaviour
             _goal = goal;
             _stuckFor = 0;
         }
-        if (v.SpeedKmh < StuckSpeed && !v.IsKinematic) _stuckFor += Time.DeltaTime;
-        else _stuckFor = 0;
-        if (_stuckFor > StuckSeconds)
+        if (_backingUntil > 0)
         {
-            Log.Info("Autoplay: the rig is stuck; back on its wheels and on a fresh route");
-            v.ResetUpright();
+            if (Time.GameTime < _backingUntil) return;
+            // Backed off the obstacle: on along a route from where the rig now stands.
+            _backingUntil = 0;
             Densify(route);
             _pilot.SetPath(_way);
+            _pilot.Engage(v);
             _stuckFor = 0;
         }
+        if (v.SpeedKmh < StuckSpeed && !v.IsKinematic) _stuckFor += Time.DeltaTime;
+        else _stuckFor = 0;
+        if (_stuckFor < StuckSeconds) return;
+        _stuckFor = 0;
+        if (++_recoveries % 4 == 0)
+        {
+            Log.Info("Autoplay: the rig is stuck; back on its wheels");
+            v.ResetUpright();
+            return;
+        }
+        // Against something: back away for a moment, wheels turned the other way, and try again.
+        Log.Info("Autoplay: the rig is stuck; backing off");
+        _backing.Steer = -MathF.Sign(v.LastInput.Steer == 0 ? 1 : v.LastInput.Steer) * 0.6f;
+        v.InputSource = _backing;
+        _backingUntil = Time.GameTime + BackOffSeconds;
+    }
+
+    /// <summary>How long the rig backs away from what it is stuck against, game seconds.</summary>
+    public const float BackOffSeconds = 3f;
+
+    private readonly Backing _backing = new();
+    private float _backingUntil;
+    private int _recoveries;
+
+    /// <summary>Brake held at a standstill: the automatic gearbox reverses.</summary>
+    private sealed class Backing : IVehicleInputSource
+    {
+        public float Steer;
+
+        public VehicleInput Read(VehicleController vehicle, float dt) => new() { Brake = 1, Steer = Steer };
     }
 
     private readonly List<Vector3> _way = new();

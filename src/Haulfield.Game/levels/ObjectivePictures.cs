@@ -34,15 +34,15 @@ public static class ObjectivePictures
             case "climb":
             case "snow":
                 Fill(pixels, p => Polygon(p, new(-1.1f, 0.9f), new(-0.2f, -0.35f), new(0.35f, 0.1f), new(1.1f, -0.55f), new(1.1f, 1.1f), new(-1.1f, 1.1f)), Darker(ground, 0.85f));
-                Fill(pixels, p => p.Y - 0.55f, ground);
+                Fill(pixels, p => 0.55f - p.Y, ground);
                 break;
             case "river":
             case "ferry":
-                Fill(pixels, p => p.Y - 0.45f, ground);
+                Fill(pixels, p => 0.45f - p.Y, ground);
                 Fill(pixels, p => MathF.Abs(p.Y - 0.72f) - 0.13f, new Color(0.2f, 0.45f, 0.75f));
                 break;
             default:
-                Fill(pixels, p => p.Y - 0.45f, ground);
+                Fill(pixels, p => 0.45f - p.Y, ground);
                 break;
         }
         if (kind == "city")
@@ -53,7 +53,7 @@ public static class ObjectivePictures
                 Fill(pixels, p => Box(p, new Vector2(x, 0.45f - h / 2), new Vector2(0.12f, h / 2)), new Color(0.22f, 0.24f, 0.3f));
             }
         Feature(pixels, kind);
-        Rig(pixels, kind is "climb" or "snow" ? new Vector2(-0.35f, 0.28f) : new Vector2(-0.3f, 0.4f));
+        Rig(pixels, kind is "climb" or "snow" ? new Vector2(-0.25f, 0.3f) : new Vector2(-0.2f, 0.42f));
         s = new Sprite(new Texture("Objective " + kind, Width, Height, pixels), name: "Objective " + kind);
         c.Made[kind] = s;
         return s;
@@ -65,9 +65,9 @@ public static class ObjectivePictures
         switch (kind)
         {
             case "crane":
-                Fill(px, p => Box(p, new Vector2(0.55f, -0.05f), new Vector2(0.04f, 0.5f)), steel);
-                Fill(px, p => Box(p, new Vector2(0.3f, -0.52f), new Vector2(0.4f, 0.03f)), steel);
-                Fill(px, p => Box(p, new Vector2(0.05f, -0.2f), new Vector2(0.005f, 0.3f)), new Color(0.2f, 0.2f, 0.2f));
+                Fill(px, p => Box(p, new Vector2(0.55f, 0.05f), new Vector2(0.035f, 0.4f)), steel);
+                Fill(px, p => Box(p, new Vector2(0.33f, -0.3f), new Vector2(0.42f, 0.025f)), steel);
+                Fill(px, p => Box(p, new Vector2(0.05f, -0.1f), new Vector2(0.005f, 0.2f)), new Color(0.2f, 0.2f, 0.2f));
                 Fill(px, p => Box(p, new Vector2(0.05f, 0.12f), new Vector2(0.09f, 0.06f)), new Color(0.55f, 0.38f, 0.2f));
                 break;
             case "ferry":
@@ -120,12 +120,14 @@ public static class ObjectivePictures
 
     private static float Polygon(Vector2 p, params Vector2[] v) => SpriteLibrary.Polygon(p, v);
 
+    private static int Row(int y) => y * Width;
+
     private static void Gradient(Color[] px, Color top, Color bottom)
     {
         for (var y = 0; y < Height; y++)
         {
             var c = Color.Lerp(top, bottom, y / (float)(Height - 1));
-            for (var x = 0; x < Width; x++) px[y * Width + x] = c;
+            for (var x = 0; x < Width; x++) px[Row(y) + x] = c;
         }
     }
 
@@ -139,7 +141,7 @@ public static class ObjectivePictures
                 var p = new Vector2((x + 0.5f) / unit - 1, (y + 0.5f - Height / 2f) / unit + 0.2f);
                 var coverage = Math.Clamp(0.5f - shape(p) * unit, 0, 1);
                 if (coverage <= 0) continue;
-                ref var d = ref px[y * Width + x];
+                ref var d = ref px[Row(y) + x];
                 d = Color.Lerp(d, color, coverage * color.A);
             }
     }

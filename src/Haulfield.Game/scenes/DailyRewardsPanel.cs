@@ -17,6 +17,7 @@ public static class DailyRewardsPanel
     private const float CardSpacing = 14;
     private const float CardsTop = 120;
     private static readonly Vector2 OpenerSize = new(220, 64);
+    private static readonly Vector2 CollectSize = new(540, 400);
     private static readonly Vector2 OpenerOffset = new(28, -28);
     private static readonly Color Dim = Color.FromBytes(6, 10, 14, 190);
     private static readonly Color PanelOpaque = Color.FromBytes(24, 32, 40);
@@ -163,16 +164,22 @@ public static class DailyRewardsPanel
         var shade = new SceneObject("RewardCollectPanel", root);
         shade.AddComponent<UiRect>().Stretch();
         shade.AddComponent<Image>(i => i.Color = Dim);
-        var box = UiKit.Panel(shade, "Box", new Vector2(0.5f, 0.5f), new Vector2(520, 360), PanelOpaque, 28);
+        var box = UiKit.Panel(shade, "Box", new Vector2(0.5f, 0.5f), CollectSize, PanelOpaque, 28);
         box.RaycastTarget = true;
+        var heading = UiKit.Label(box.Owner, "Heading", "REWARD COLLECTED", new Vector2(0.5f, 0), new Vector2(480, 44), 30, UiKit.Accent, bold: true, offset: new Vector2(0, 28));
+        heading.Rect.Pivot = new Vector2(0.5f, 0);
         var image = new SceneObject("Image Reward", box.Owner);
-        image.AddComponent<UiRect>().Place(new Vector2(0.5f, 0), new Vector2(120, 120), new Vector2(0, 100));
+        image.AddComponent<UiRect>().Place(new Vector2(0.5f, 0), new Vector2(120, 120), new Vector2(0, 84));
         image.AddComponent<Image>(i =>
         {
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        UiKit.Label(box.Owner, "Text Info", "", new Vector2(0.5f, 0.5f), new Vector2(480, 60), 30, UiKit.Ink, bold: true, offset: new Vector2(0, 50));
+        var info = UiKit.Label(box.Owner, "Text Info", "", new Vector2(0.5f, 0), new Vector2(480, 56), 30, UiKit.Ink, bold: true, offset: new Vector2(0, 220));
+        info.Rect.Pivot = new Vector2(0.5f, 0);
+        info.BestFit = true;
+        info.MinFontSize = 16;
+        info.MaxFontSize = 30;
         var collect = UiKit.Button(box.Owner, "Collect", "Collect", new Vector2(0.5f, 1), new Vector2(240, 64), ButtonStyle.Primary, offset: new Vector2(0, -28));
         collect.Rect.Pivot = new Vector2(0.5f, 1);
         collect.DefaultFocus = true;

@@ -70,8 +70,8 @@ public sealed class MainMenuScene : ISceneBuilder
             reset.SetActive(true);
         });
         settingsDialog = settings;
-        MenuKit.IconButton(canvas, "Settings", SpriteLibrary.Current.Gear, new Vector2(1, 0), 64, UiKit.PanelFill, () => settings.SetActive(true), new Vector2(-262, LevelSelectionScene.TopBarY));
-        menu.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, LevelSelectionScene.TopBarY));
+        MenuKit.IconButton(canvas, "Settings", SpriteLibrary.Current.Gear, new Vector2(1, 0), 64, UiKit.PanelFill, () => settings.SetActive(true), new Vector2(-262, MenuKit.TopBarY));
+        menu.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, MenuKit.TopBarY));
 
         var (exit, _) = ConfirmDialog(canvas, "ExitDialog", "Leave the game?", "Your progress is saved.", "Yes", "No", menu.Exit);
         menu.ExitDialogue = exit;
@@ -88,6 +88,19 @@ public sealed class MainMenuScene : ISceneBuilder
         ScreenFaderOverlay.Build();
         PlayerPrefHandler.Build();
         AdsSetup.AddTo(scene);
+    }
+
+    /// <summary>The menu's first-time work, done by the splash while it waits: its content, the rig's catalogues, the tile pictures.</summary>
+    public static void Preload()
+    {
+        var content = MenuContent.Load();
+        foreach (var mode in content.modes)
+        {
+            ModeTileArt.Sprite(mode, false);
+            ModeTileArt.Sprite(mode, true);
+        }
+        _ = Catalogue.CatalogueRigs.Vehicles;
+        _ = Catalogue.CatalogueRigs.Trailers;
     }
 
     /// <summary>A yes-or-no dialog; the yes button runs <paramref name="onYes"/>, both close it, and so does Escape.</summary>

@@ -57,15 +57,19 @@ public static class MenuBackdrop
 
     private static void BuildYard()
     {
-        var yard = new SceneObject("Yard");
-        Block(yard, "Ground", new Vector3(0, -0.05f, 0), new Vector3(420, 0.1f, 420), Grass);
-        Block(yard, "Concrete", new Vector3(0, 0, -2), new Vector3(70, 0.04f, 56), Concrete);
+        // The flat ground casts no shadow: drawn into the sun's map it would cost a whole map of fill for nothing.
+        var floor = new SceneObject("YardFloor");
+        Block(floor, "Ground", new Vector3(0, -0.05f, 0), new Vector3(420, 0.1f, 420), Grass);
+        Block(floor, "Concrete", new Vector3(0, 0, -2), new Vector3(70, 0.04f, 56), Concrete);
         // Parking bay lines either side of the rig.
         for (var i = -3; i <= 3; i++)
         {
             if (i == 0) continue;
-            Block(yard, "BayLine", new Vector3(i * 4.6f, 0.03f, -2), new Vector3(0.18f, 0.02f, 24), Paint);
+            Block(floor, "BayLine", new Vector3(i * 4.6f, 0.03f, -2), new Vector3(0.18f, 0.02f, 24), Paint);
         }
+        foreach (var r in StaticBatcher.Combine(floor, "YardFloor", cellSize: 1000)) if (r.Material != null) r.Material.CastsShadows = false;
+
+        var yard = new SceneObject("Yard");
 
         // A row of containers, some stacked, behind the rig.
         for (var i = 0; i < 7; i++)

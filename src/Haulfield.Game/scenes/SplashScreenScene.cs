@@ -33,6 +33,7 @@ public sealed class SplashScreenScene : ISceneBuilder
             s.WaitTime = WaitTime;
             s.fillBar = fill;
         });
+        new SceneObject("MenuPreload").AddComponent<ScenePreload>(p => { p.work = MainMenuScene.Preload; p.what = "the main menu"; });
         ScreenFaderOverlay.Build();
         AdsSetup.AddTo(scene);
     }

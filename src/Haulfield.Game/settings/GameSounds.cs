@@ -11,6 +11,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_click = new(SoundEffects.ButtonClick);
     private static readonly Lazy<AudioClip> s_back = new(SoundEffects.BackClick);
     private static readonly Lazy<AudioClip> s_coinTick = new(SoundEffects.CoinTick);
+    private static readonly Lazy<AudioClip> s_coinRoll = new(SoundEffects.CoinRollLoop);
     private static readonly Lazy<AudioClip> s_purchase = new(SoundEffects.Purchase);
     private static readonly Lazy<AudioClip> s_locked = new(SoundEffects.Locked);
     private static readonly Lazy<AudioClip> s_countdown = new(() => SoundEffects.CountdownBeep(false));
@@ -34,6 +35,8 @@ public static class GameSounds
     public static AudioClip ButtonClick => s_click.Value;
     public static AudioClip BackClick => s_back.Value;
     public static AudioClip CoinTick => s_coinTick.Value;
+    /// <summary>A loop of coin ticks for a counter that rolls.</summary>
+    public static AudioClip CoinRoll => s_coinRoll.Value;
     public static AudioClip RewardCollected => SoundBank.Coin;
     public static AudioClip Purchase => s_purchase.Value;
     public static AudioClip Locked => s_locked.Value;

@@ -16,14 +16,14 @@ public static class KeyBindings
     public static readonly Key[] Reserved =
     {
         Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.C, Key.Escape, Key.Enter, Key.Tab,
-        Key.F8, Key.F11, Key.LeftAlt, Key.RightAlt, Key.LeftShift, Key.RightShift, Key.None,
+        Key.F8, Key.F11, Key.LeftAlt, Key.RightAlt, Key.LeftShift, Key.RightShift, Key.None, VehicleCues.HornKey,
     };
 
     /// <summary>The fixed controls, as (what, keys).</summary>
     public static readonly (string what, string keys)[] Fixed =
     {
         ("Throttle", "W / Up"), ("Brake and reverse", "S / Down"), ("Steer", "A D / Left Right"), ("Handbrake", "Space"),
-        ("Look back", "C"), ("Pause", "Escape"), ("Full screen", "F11"), ("Report a problem", "F8"),
+        ("Look back", "C"), ("Horn", "H"), ("Pause", "Escape"), ("Full screen", "F11"), ("Report a problem", "F8"),
     };
 
     public static string Describe(VehicleAction action) => action switch

@@ -45,6 +45,23 @@ internal static class SoundEffects
         return Clip("CoinTick", data, 0.45f);
     }
 
+    /// <summary>Coins counting up: sixteen small alternating "tings" a second, looped while a counter rolls.</summary>
+    public static AudioClip CoinRollLoop()
+    {
+        var data = Buffer(0.5f);
+        for (var k = 0; k < 8; k++)
+        {
+            var hz = k % 2 == 0 ? 2637f : 3136f;
+            var s0 = k * data.Length / 8;
+            for (var j = 0; j < data.Length / 8; j++)
+            {
+                var t = j * Dt;
+                data[s0 + j] = (MathF.Sin(TwoPi * hz * t) + 0.4f * MathF.Sin(TwoPi * hz * 1.5f * t)) * MathF.Exp(-t * 60f);
+            }
+        }
+        return Clip("CoinRollLoop", data, 0.4f);
+    }
+
     /// <summary>A cash-register ring: a quick rising arpeggio ending on a shimmering chord.</summary>
     public static AudioClip Purchase()
     {

@@ -30,6 +30,7 @@ public static class SoundsSetup
         var manager = SoundsManager.Instance ?? Build();
         manager.GetComponent<SceneMusic>()?.OnSceneLoaded(scene.Name);
         ClickSounds.AddTo(scene);
+        CounterSounds.AddTo(scene);
     }
 
     /// <summary>The sound manager's object, as a scene would author it.</summary>
@@ -73,6 +74,19 @@ public static class SoundsSetup
         });
         o.AddComponent<SceneMusic>();
         o.AddComponent<SoundRouting>();
+        AudioSource Cue(string name, AudioClip? clip) => new SceneObject(name, o).AddComponent<AudioSource>(s =>
+        {
+            s.Output = mixer.FindGroup(GameMixer.VehicleGroup);
+            s.PlayOnAwake = false;
+            s.Clip = clip;
+            s.Loop = clip != null;
+            s.SpatialBlend = 0.5f;
+            s.MinDistance = 6f;
+        });
+        var cues = Cue("VehicleCues", null);
+        var beeper = Cue("ReverseBeeper", GameSounds.ReverseBeeper);
+        beeper.Volume = 0.5f;
+        o.AddComponent<VehicleCues>(c => { c.oneShots = cues; c.beeper = beeper; });
         Assign(manager, menu, SoundClip.mainMenuMusic, GameMusic.Menu);
         Assign(manager, garage, SoundClip.vehicleSelectionMusic, GameMusic.Garage);
         Assign(manager, gameplay, SoundClip.GameplayMusic, GameMusic.Gameplay);

@@ -18,11 +18,15 @@ public static class RigBuilder
         root.AddComponent<VehicleController>(v =>
         {
             v.kind = spec.kind;
-            v.tuning = spec.tuning;
+            // Its own copy at once: a scene being built may retune the vehicle before it wakes.
+            v.tuning = spec.tuning.Clone();
         });
         foreach (var w in spec.wheels) AddWheel(root, w);
         AddBody(root);
         RigVisuals.Body(root, spec.parts, body ?? spec.bodyColour);
+        root.AddComponent<RigLights>();
+        root.AddComponent<RigEffects>();
+        root.AddComponent<RigSuspension>();
         // A rig moves: maps show it by its marker, not baked where it stood at the start.
         Layers.SetRecursively(root, Layers.Moving);
         return root;

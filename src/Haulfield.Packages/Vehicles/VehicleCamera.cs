@@ -307,7 +307,8 @@ public sealed class VehicleCamera : Behaviour
         _hidden.Clear();
         if (cab == null) return;
         foreach (var r in cab.Owner.GetComponentsInChildren<MeshRenderer>())
-            if (r.Enabled && r.Owner.GetComponentInParent<TrailerSection>() == null)
+            // Lamps (unlit, switched by the rig's lights) stay as they are.
+            if (r.Enabled && !(r.Material?.Unlit ?? false) && r.Owner.GetComponentInParent<TrailerSection>() == null)
             {
                 r.Enabled = false;
                 _hidden.Add(r);

@@ -122,4 +122,18 @@ public class MeshGenerationTests
         Assert.True(v[1].X > v[0].X);
         Assert.Equal(0, GeneratedMeshes.Strip(new[] { Vector3.Zero }, 2f).TriangleCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_terrain_colour_is_worked_out_per_facet_or_at_every_corner(bool perVertex)
+    {
+        // Snow cover that grows eastwards: per corner it runs smoothly across a facet, per facet it steps.
+        var m = GeneratedMeshes.HeightGrid(3, 3, 4f, (_, _) => 0, (p, _) => Color.White.WithAlpha(p.X / 8f), colourPerVertex: perVertex);
+        var colours = m.Colors!;
+        if (perVertex)
+            for (var v = 0; v < m.VertexCount; v++) Assert.Equal(m.Vertices[v].X / 8f, colours[v].A, 4);
+        var facet = Enumerable.Range(0, 3).Select(i => colours[m.Indices[i]].A).Distinct().Count();
+        Assert.Equal(perVertex ? 2 : 1, facet);
+    }
 }

@@ -5,7 +5,7 @@ namespace Haulfield.Game.Tests.App;
 public class HeadlessGameTests
 {
     [Theory]
-    [InlineData("--autoplay city:3", "no such level: city:3")]
+    [InlineData("--autoplay city:99", "no such level: city:99")]
     [InlineData("--autoplay truck:3", "--autoplay needs MODE:LEVEL")]
     [InlineData("--timedemo farming:0", "level number of at least 1")]
     [InlineData("--scene Nowhere", "no scene called 'Nowhere'")]

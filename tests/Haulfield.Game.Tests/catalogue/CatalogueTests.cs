@@ -41,6 +41,23 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Retuning_a_rig_while_its_scene_is_built_leaves_the_catalogue_as_it_was()
+    {
+        using var game = new TestGame();
+        var host = game.Host;
+        var shipped = CatalogueRigs.Vehicles.vehicles[0].tuning.maxSpeed;
+        host.Runtime.Scenes.Register("Retune", _ =>
+        {
+            var rig = CatalogueRigs.Build(0, "Rig", Vector3.Zero, 0);
+            rig.GetComponent<VehicleController>()!.maxSpeed = 12;
+        });
+        host.LoadScene("Retune");
+        host.RunFrames(2);
+        Assert.Equal(12f, SceneObject.FindObjectOfType<VehicleController>()!.maxSpeed);
+        Assert.Equal(shipped, CatalogueRigs.Vehicles.vehicles[0].tuning.maxSpeed);
+    }
+
+    [Fact]
     public void The_catalogue_truck_with_two_box_sections_reaches_60_in_10_to_15_seconds_and_the_tractor_tops_out_lower()
     {
         using var game = new TestGame();
@@ -96,5 +113,19 @@ public sealed class CatalogueTests
         if (path.StartsWith('$')) Assert.Equal(path, p.Path);
         else Assert.EndsWith(path, p.Path);
         Assert.Contains(reason, p.Reason);
+    }
+
+    [Fact]
+    public void A_kind_of_vehicle_with_no_trailer_to_tow_is_a_problem()
+    {
+        using var game = new TestGame();
+        game.Runtime.MakeCurrent();
+        var shipped = File.ReadAllText(game.Runtime.Content.Resolve(TrailerCatalogue.File));
+        Directory.CreateDirectory(Path.Combine(game.DataDir, "content"));
+        File.WriteAllText(Path.Combine(game.DataDir, "content", TrailerCatalogue.File), shipped.Replace("\"kind\": \"tractor\"", "\"kind\": \"truck\""));
+        GameContent.ClearCache();
+        var p = Assert.Single(new CatalogueContent().CheckAll());
+        Assert.Equal(("content/trailers.json", "$.trailers"), (p.File, p.Path));
+        Assert.Contains("no trailer for the tractor vehicles", p.Reason);
     }
 }

@@ -258,7 +258,7 @@ public class VehicleCameraTests
         var p = cam.Transform.Position;
         Assert.True(MathF.Abs(p.X - body.Center.X) < body.HalfExtents.X && MathF.Abs(p.Z - body.Center.Z) < body.HalfExtents.Z && p.Y < body.Top && p.Y > body.Bottom, $"eye at {p}, cab {body}");
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.UnitZ) > 0.95f);
-        var cabMeshes = f.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Owner.GetComponentInParent<TrailerSection>() == null).ToList();
+        var cabMeshes = f.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Owner.GetComponentInParent<TrailerSection>() == null && !(r.Material?.Unlit ?? false)).ToList();
         Assert.NotEmpty(cabMeshes);
         Assert.All(cabMeshes, r => Assert.False(r.Enabled));
         Assert.Contains(f.Root.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled); // the trailer still shows

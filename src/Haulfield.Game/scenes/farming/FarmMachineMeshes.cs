@@ -191,20 +191,22 @@ internal static class FarmMachineMeshes
         Drawbar(k.Body, 2.8f, 1.0f, 0.5f);
         var b = k.Body;
         b.Box(new Vector3(0, 0.65f, -0.3f), new Vector3(1.6f, 0.2f, 2.2f), Frame);
-        // An upturned pyramid hopper on a frame; two spinning discs fling the grain out below it.
-        b.Pyramid(new Vector3(0, 2.6f, -0.3f), 2.2f, -1.6f, Orange, 45);
-        b.Box(new Vector3(0, 2.55f, -0.3f), new Vector3(1.6f, 0.35f, 1.6f), LowPolyMesh.Shade(Orange, 1.05f), 0);
-        b.Box(new Vector3(0, 2.9f, -0.3f), new Vector3(1.7f, 0.08f, 1.7f), Frame);
-        foreach (var x in new[] { -0.45f, 0.45f })
+        // A hopper with a funnel below it on four legs; two spinning discs fling the grain out under the funnel.
+        b.Pyramid(new Vector3(0, 2.3f, -0.3f), 1.7f, -1.2f, LowPolyMesh.Shade(Orange, 0.85f));
+        b.Box(new Vector3(0, 2.3f, -0.3f), new Vector3(1.7f, 0.65f, 1.7f), Orange);
+        b.Box(new Vector3(0, 2.95f, -0.3f), new Vector3(1.8f, 0.08f, 1.8f), Frame);
+        foreach (var (x, z) in new[] { (-0.75f, 0.45f), (0.75f, 0.45f), (-0.75f, -1.05f), (0.75f, -1.05f) })
+            b.Box(new Vector3(x, 0.7f, z), new Vector3(0.1f, 1.65f, 0.1f), Frame);
+        foreach (var x in new[] { -0.4f, 0.4f })
         {
-            b.Cylinder(new Vector3(x, 0.8f, -1.2f), 0.35f, 0.05f, 10, Steel, true);
-            b.Box(new Vector3(x, 0.85f, -1.2f), new Vector3(0.6f, 0.06f, 0.06f), Frame);
+            b.Cylinder(new Vector3(x, 0.95f, -0.3f), 0.32f, 0.05f, 10, Steel, true);
+            for (var v = 0; v < 4; v++) b.Box(new Vector3(x, 0.98f, -0.3f), new Vector3(0.6f, 0.05f, 0.06f), Frame, v * 45);
         }
-        var load = k.Part("Load", new Vector3(0, 2.2f, -0.3f));
-        load.Box(new Vector3(0, -0.05f, 0), new Vector3(1.5f, 0.1f, 1.5f), Grain);
-        load.Pyramid(new Vector3(0, 0.04f, 0), 1.3f, 0.25f, LowPolyMesh.Shade(Grain, 1.08f), 45);
-        k.Marker("LoadEmpty", new Vector3(0, 2.2f, -0.3f));
-        k.Marker("LoadFull", new Vector3(0, 2.75f, -0.3f));
+        var load = k.Part("Load", new Vector3(0, 2.35f, -0.3f));
+        load.Box(new Vector3(0, -0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), Grain);
+        load.Pyramid(new Vector3(0, 0.04f, 0), 1.4f, 0.25f, LowPolyMesh.Shade(Grain, 1.08f));
+        k.Marker("LoadEmpty", new Vector3(0, 2.35f, -0.3f));
+        k.Marker("LoadFull", new Vector3(0, 2.8f, -0.3f));
         return k;
     }
 

@@ -77,6 +77,7 @@ internal static class FarmingScreens
         var panel = Dialog(canvas, "PausePanel", "Paused", PanelSize, out var body);
         c.PausePanel = panel;
         panel.AddComponent<BackAction>().OnBack.AddListener(c.ResumeGame);
+        Bottom(body, "Settings", "Settings", ButtonStyle.Secondary, () => Settings.SettingsScreen.Open(), 0, -220);
         Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -150);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -80);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
@@ -88,9 +89,8 @@ internal static class FarmingScreens
         c.LevelComplete = panel;
         c.levelRewardText = CounterRow(body, "Reward", "levelRewardText", 90);
         c.totalRewardText = CounterRow(body, "Coins", "totalRewardText", 150);
-        // The double reward is a rewarded video, offered once a result.
-        var offer = panel.AddComponent<DoubleRewardOffer>(o => o.payReward = c.twoXReward);
-        offer.button = Bottom(body, "DoubleReward", "2x coins (watch a video)", ButtonStyle.Primary, offer.Offer, 0, -84, width: 360);
+        // The double reward (a rewarded video, once a result), the bonus countdown and the publisher's games.
+        OfferWidgets.CompleteScreenOffers(canvas, panel, body, new Vector2(0.5f, 1), new Vector2(0, -96), c.Owner);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -195, width: RowButtonWidth);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, width: RowButtonWidth);
         Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 195, width: RowButtonWidth);
@@ -103,6 +103,7 @@ internal static class FarmingScreens
         UiKit.Label(body, "FailedText", "The field was not finished in time.", new Vector2(0.5f, 0), new Vector2(500, 80), 26, UiKit.DimInk, offset: new Vector2(0, 110)).Rect.Pivot = new Vector2(0.5f, 0);
         Bottom(body, "Retry", "Retry", ButtonStyle.Primary, c.RetryLevel, -115);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 115);
+        OfferWidgets.FailedScreenPromotion(panel);
     }
 
     private static void Loading(SceneObject canvas, FarmingGameController c)

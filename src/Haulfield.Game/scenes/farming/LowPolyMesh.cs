@@ -117,6 +117,28 @@ internal sealed class LowPolyMesh
         for (var i = 0; i < _c.Count; i++) _c[i] = change(_c[i]);
     }
 
+    /// <summary>
+    /// The triangles sorted into squares of <paramref name="cell"/> metres by where they lie, one mesh a
+    /// square, so a camera or the sun's shadow map can leave out the squares it does not see.
+    /// </summary>
+    public List<LowPolyMesh> SplitByCell(float cell)
+    {
+        var parts = new Dictionary<(int, int), LowPolyMesh>();
+        for (var t = 0; t + 2 < _v.Count; t += 3)
+        {
+            var centre = (_v[t] + _v[t + 1] + _v[t + 2]) / 3;
+            var key = ((int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell));
+            if (!parts.TryGetValue(key, out var m)) parts[key] = m = new LowPolyMesh();
+            for (var i = t; i < t + 3; i++)
+            {
+                m._v.Add(_v[i]);
+                m._n.Add(_n[i]);
+                m._c.Add(_c[i]);
+            }
+        }
+        return parts.OrderBy(p => p.Key).Select(p => p.Value).ToList();
+    }
+
     /// <summary>Adds another mesh's triangles, moved by <paramref name="place"/>.</summary>
     public void Append(LowPolyMesh other, Matrix4x4 place)
     {
