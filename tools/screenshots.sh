@@ -27,7 +27,7 @@ HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
 shot ads 4 --scene AdsDemo
 
 # Farming: each machine at work in its field, the autopilot driving (seconds into the level: mid-field).
-farm_seconds=(0 80 80 78 85 80 85 115 60 70 100)
+farm_seconds=(0 80 85 80 95 80 85 125 62 82 112)
 for level in 1 2 3 4 5 6 7 8 9 10; do
   shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" || true
 done

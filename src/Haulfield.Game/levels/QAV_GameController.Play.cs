@@ -66,9 +66,32 @@ public sealed partial class QAV_GameController
         {
             lineRenderObj.StartWidth = 2;
             lineRenderObj.EndWidth = 2;
-            lineRenderObj.SetPositions(_route);
+            lineRenderObj.SetPositions(LaidOnGround(_route));
         }
         minimap?.SetRoute(_route);
+    }
+
+    /// <summary>Longest straight piece of the drawn route line, metres: between corners it follows the ground.</summary>
+    public const float RouteLineStep = 8f;
+
+    private readonly List<Vector3> _drawn = new();
+
+    /// <summary>The route's corners with points in between, each on the ground, so hills and dips never hide the line.</summary>
+    private List<Vector3> LaidOnGround(List<Vector3> corners)
+    {
+        _drawn.Clear();
+        var world = Packages.Vehicles.VehicleWorld.Current;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var pieces = i == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(corners[i - 1], corners[i]) / RouteLineStep));
+            for (var k = 1; k <= pieces; k++)
+            {
+                var p = i == 0 ? corners[0] : Vector3.Lerp(corners[i - 1], corners[i], k / (float)pieces);
+                if (world.SampleGround(p.X, p.Z, p.Y + 30f, out var hit)) p.Y = hit.Height;
+                _drawn.Add(p);
+            }
+        }
+        return _drawn;
     }
 
     protected override void OnUpdate()

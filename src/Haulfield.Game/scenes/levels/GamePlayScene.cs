@@ -111,7 +111,7 @@ public sealed class GamePlayScene : ISceneBuilder
     private static void BuildRoute(QAV_GameController c)
     {
         var line = new SceneObject("RouteLine");
-        c.lineRenderObj = line.AddComponent<LineRenderer>(l => { l.Color = new Color(0.2f, 0.7f, 1f); l.Width = 2; });
+        c.lineRenderObj = line.AddComponent<LineRenderer>(l => { l.Color = new Color(0.2f, 0.7f, 1f); l.Width = 2; l.GroundOffset = 0.35f; });
         c.startPoint = new SceneObject("startPoint");
         c.endPoint = new SceneObject("endPoint");
     }
