@@ -122,6 +122,22 @@ public static class OfferWidgets
         return work;
     }
 
+    /// <summary>
+    /// Every offer of a complete screen: the 2X button (in <paramref name="buttonParent"/>), the rewarded-interstitial
+    /// countdown that starts when <paramref name="resultScreen"/> appears, and a frame of the publisher's games at
+    /// the screen's left edge.
+    /// </summary>
+    public static void CompleteScreenOffers(SceneObject canvas, SceneObject resultScreen, SceneObject buttonParent, Vector2 anchor, Vector2 offset, SceneObject controller)
+    {
+        DoubleReward(buttonParent, anchor, offset, controller);
+        RewardedInterstitial(resultScreen, canvas, null);
+        MoreGames(resultScreen, new Vector2(0, 0.5f), new Vector2(36, 0), OfferSettings.Current.ResultAccount, Promo.Frame);
+    }
+
+    /// <summary>A failed screen's one promoted game, under its panel.</summary>
+    public static void FailedScreenPromotion(SceneObject resultScreen)
+        => MoreGames(resultScreen, new Vector2(0.5f, 1), new Vector2(0, -28), OfferSettings.Current.ResultAccount, Promo.Banner);
+
     /// <summary>The "MORE GAMES" panel: the publisher's games one after another, a tap opens the store page.</summary>
     public static QAV_CrossPromotion MoreGames(SceneObject parent, Vector2 anchor, Vector2 offset, Developers account, Promo style)
     {

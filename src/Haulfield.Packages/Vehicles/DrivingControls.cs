@@ -39,7 +39,7 @@ public sealed class DrivingControls : Behaviour
         _reset.AddComponent<UiRect>();
         _reset.AddComponent<Image>(i => { i.Sprite = sprites.Disc; i.Color = new Color(1, 1, 1, 0.6f); });
         _reset.AddComponent<Button>().OnClick.AddListener(() => VehicleRegistry.Instance.PlayerVehicle?.ResetUpright());
-        Label(_reset, "R", 24);
+        Label(_reset, "Reset", 14);
 
         _wheel = new SceneObject("SteeringWheel", Owner);
         _wheel.AddComponent<UiRect>();
