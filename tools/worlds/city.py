@@ -71,7 +71,7 @@ props.append({"kind": "tank", "at": [620, -640]})
 props.append({"kind": "tank", "at": [620, -660]})
 props.append({"kind": "barrier", "at": [410, -616], "yaw": 0})
 # Parked cars by the kerb, three in a row along the street.
-for i, (x, z) in enumerate([(-594.9, -300), (-394.9, 100), (-205.1, -500), (205.1, 300), (394.9, -100), (594.9, 500), (-5.1, 300), (205.1, -300), (-394.9, -300), (594.9, -100)]):
+for i, (x, z) in enumerate([(-594.6, -300), (-394.6, 100), (-205.4, -500), (205.4, 300), (394.6, -100), (594.6, 500), (-5.4, 300), (205.4, -300), (-394.6, -300), (594.6, -100)]):
     for k in range(3):
         east_side = x - round(x / 200) * 200 > 0
         props.append({"kind": "car", "at": [x, z + k * 7], "yaw": 0 if east_side else 180})

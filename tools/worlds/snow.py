@@ -3,8 +3,8 @@ a tunnel, a frozen lake, a lodge with its depot. Run once; the output is kept.""
 import sys
 from common import road, lane, write
 
-ROAD = dict(kind="road", surface="snow", width=9, lanes=2, smooth=True, maxGrade=0.1, lamps=0)
-TRACK = dict(kind="track", surface="snow", width=7, lanes=2, smooth=True, maxGrade=0.2)
+ROAD = dict(kind="road", surface="snow", width=9, lanes=2, smooth=True, maxGrade=0.08, lamps=0)
+TRACK = dict(kind="track", surface="snow", width=7, lanes=2, smooth=True, maxGrade=0.12)
 
 roads = [
     road("PassRoad", [(0, -790), (-60, -560), (-40, -400), (40, -220), (-10, -60), (-20, 40), (10, 300), (60, 480), (20, 790)], **ROAD),
@@ -36,9 +36,9 @@ patches = [{"surface": "ice", "area": [-520, -560, -290, -370]},
            {"surface": "ice", "area": [200, 580, 360, 660], "overRoads": True}]
 
 props = [
-    {"kind": "lodge", "at": [360, -440], "yaw": 180},
-    {"kind": "shed", "at": [330, -420], "yaw": 180},
-    {"kind": "shed", "at": [395, -425], "yaw": 180},
+    {"kind": "lodge", "at": [296, -444], "yaw": 180},
+    {"kind": "shed", "at": [266, -425], "yaw": 180},
+    {"kind": "shed", "at": [326, -425], "yaw": 180},
     {"kind": "bay", "at": [505, -580], "yaw": 300, "count": 4, "spacing": 7},
     {"kind": "container", "at": [470, -620], "yaw": 30, "count": 5, "spacing": 3},
     {"kind": "truck", "at": [440, -590], "yaw": 120},
@@ -60,7 +60,7 @@ scatter = [
 ]
 
 levels = [
-    (("PassRoad", 60, 1), ("LodgeRoad", 380, 1)),        # 1 up to the lodge
+    (("PassRoad", 60, 1), ("LodgeRoad", 300, 1)),        # 1 up to the lodge
     (("LodgeRoad", 60, 1), ("DepotLane", 150, 1)),       # 2 to the depot
     (("PassRoad", 120, 1), ("LakeTrack", 500, 1)),       # 3 round the frozen lake (task)
     (("LakeTrack", 650, 1), ("PassRoad", 700, 1)),       # 4
@@ -84,7 +84,7 @@ for n, (spawn, finish) in enumerate(levels, 1):
     add(f"snow{n:02d}_finish", finish)
     if n in tasks: add(f"snow{n:02d}_task", tasks[n])
     if n in semis: add(f"snow{n:02d}_semi", semis[n])
-anchors.append({"name": "snow_lodge", "at": [360, -470], "heading": 0})
+anchors.append({"name": "snow_lodge", "at": [296, -470], "heading": 0})
 anchors.append({"name": "snow_depot", "at": [500, -590], "heading": 120})
 
 world = {

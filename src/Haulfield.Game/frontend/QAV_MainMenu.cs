@@ -53,7 +53,6 @@ public sealed class QAV_MainMenu : Behaviour
             sfxSlider?.SetValueWithoutNotify(volume);
         }
         UpdateCoins();
-        InitializeUI();
         StartRoutine(BannerRoutine());
         StartRoutine(Starter());
         AnalyticsEvents.MainMenuStarted().Send();
@@ -86,8 +85,8 @@ public sealed class QAV_MainMenu : Behaviour
         }
         sfxSlider?.OnValueChanged.AddListener(_ => SetSoundVolume());
         yield return new WaitRealSeconds(1);
-        SetNormal(offroadMainImage, offroadNormalSprite);
-        SetNormal(cityMainImage, cityNormalSprite);
+        SetLook(offroadMainImage, offroadNormalSprite);
+        SetLook(cityMainImage, cityNormalSprite);
     }
 
     public void onMenuPlayClick()
@@ -207,8 +206,6 @@ public sealed class QAV_MainMenu : Behaviour
         SaveData.Instance = new SaveData();
         QAV_SaveLoad.LoadProgress();
     }
-
-    private static void SetNormal(Image? image, Sprite? sprite) => SetLook(image, sprite);
 
     private static void SetLook(Image? image, Sprite? sprite)
     {

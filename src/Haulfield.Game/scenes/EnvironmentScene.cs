@@ -28,6 +28,8 @@ public abstract class EnvironmentScene : ISceneBuilder
         EngineRuntime.Current.GetSystem<NavigationSystem>().UseRoadGraph(world.Network.Graph);
 
         var look = world.Data.Look;
+        // The driving scene's camera sees as far as this world is drawn (its fog hides the edge).
+        if (!onItsOwn && Camera.Main is { } driving) driving.FarClip = look.DrawDistance;
         var settings = RenderSettings.Current;
         settings.Fog = true;
         settings.FogStart = look.FogStart;

@@ -13,8 +13,8 @@ namespace Haulfield.Game.SceneBuilders;
 /// </summary>
 public sealed class LevelSelectionScene : ISceneBuilder
 {
-    /// <summary>Below the menu banner, which the ad network draws across the top.</summary>
-    public const float TopBarY = 92;
+    /// <summary>The front end's top bar line (<see cref="MenuKit.TopBarY"/>), which other screens line up with.</summary>
+    public const float TopBarY = MenuKit.TopBarY;
 
     public string SceneName => nameof(Scenes.LevelSelection);
 
@@ -39,7 +39,9 @@ public sealed class LevelSelectionScene : ISceneBuilder
         });
         var mode = GameManager.Instance.currentGameMode;
         var title = content.modes.FirstOrDefault(m => m.mode == mode)?.title ?? mode.ToString();
-        UiKit.Label(canvas, "ModeTitle", title + " levels", new Vector2(0.5f, 0), new Vector2(600, 64), 44, MenuKit.Title, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, TopBarY - 4));
+        // A plate behind the title and the mode's line keeps them readable over a bright sky.
+        UiKit.Panel(canvas, "TitlePlate", new Vector2(0.5f, 0), new Vector2(640, 112), UiKit.PanelFill, 28, new Vector2(0, MenuKit.TopBarY - 8));
+        UiKit.Label(canvas, "ModeTitle", title + " levels", new Vector2(0.5f, 0), new Vector2(600, 64), 44, MenuKit.Title, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, MenuKit.TopBarY - 4));
 
         foreach (var m in content.modes)
         {
@@ -54,9 +56,9 @@ public sealed class LevelSelectionScene : ISceneBuilder
         }
         Legend(canvas);
 
-        var back = MenuKit.Button(canvas, "Back", "Back", Vector2.Zero, new Vector2(180, 64), ButtonStyle.Secondary, screen.BackBtn, new Vector2(28, TopBarY));
+        var back = MenuKit.Button(canvas, "Back", "Back", Vector2.Zero, new Vector2(180, 64), ButtonStyle.Secondary, screen.BackBtn, new Vector2(28, MenuKit.TopBarY));
         canvas.AddComponent<BackAction>().OnBack.AddListener(() => back.OnClick.Invoke(back));
-        screen.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, TopBarY));
+        screen.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, MenuKit.TopBarY));
 
         var (loading, fill, tip) = MenuKit.LoadingScreen(canvas);
         screen.LoadingScreen = loading;

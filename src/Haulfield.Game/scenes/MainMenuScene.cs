@@ -70,8 +70,8 @@ public sealed class MainMenuScene : ISceneBuilder
             reset.SetActive(true);
         });
         settingsDialog = settings;
-        MenuKit.IconButton(canvas, "Settings", SpriteLibrary.Current.Gear, new Vector2(1, 0), 64, UiKit.PanelFill, () => settings.SetActive(true), new Vector2(-262, LevelSelectionScene.TopBarY));
-        menu.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, LevelSelectionScene.TopBarY));
+        MenuKit.IconButton(canvas, "Settings", SpriteLibrary.Current.Gear, new Vector2(1, 0), 64, UiKit.PanelFill, () => settings.SetActive(true), new Vector2(-262, MenuKit.TopBarY));
+        menu.availableCoins = MenuKit.Wallet(canvas, new Vector2(1, 0), new Vector2(-28, MenuKit.TopBarY));
 
         var (exit, _) = ConfirmDialog(canvas, "ExitDialog", "Leave the game?", "Your progress is saved.", "Yes", "No", menu.Exit);
         menu.ExitDialogue = exit;

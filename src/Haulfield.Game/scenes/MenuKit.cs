@@ -18,6 +18,8 @@ public static class MenuKit
     public static readonly ColorBlock Tints = new(new Color(0.88f, 0.88f, 0.88f), Color.White, new Color(0.7f, 0.7f, 0.7f), Color.White, new Color(0.55f, 0.55f, 0.55f, 0.75f));
 
     public const float DialogCorner = 26;
+    /// <summary>Top of a screen's top bar: below the menu banner, which the ad network draws across the top.</summary>
+    public const float TopBarY = 92;
 
     /// <summary>A menu button: <see cref="UiKit.Button"/> with tints that show hover and press.</summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, ButtonStyle style, Action? onClick = null, Vector2 offset = default)

@@ -122,6 +122,22 @@ public static class OfferWidgets
         return work;
     }
 
+    /// <summary>
+    /// Every offer of a complete screen: the 2X button (in <paramref name="buttonParent"/>), the rewarded-interstitial
+    /// countdown that starts when <paramref name="resultScreen"/> appears, and a frame of the publisher's games at
+    /// the screen's left edge.
+    /// </summary>
+    public static void CompleteScreenOffers(SceneObject canvas, SceneObject resultScreen, SceneObject buttonParent, Vector2 anchor, Vector2 offset, SceneObject controller)
+    {
+        DoubleReward(buttonParent, anchor, offset, controller);
+        RewardedInterstitial(resultScreen, canvas, null);
+        MoreGames(resultScreen, new Vector2(0, 0.5f), new Vector2(36, 0), OfferSettings.Current.ResultAccount, Promo.Frame);
+    }
+
+    /// <summary>A failed screen's one promoted game, under its panel.</summary>
+    public static void FailedScreenPromotion(SceneObject resultScreen)
+        => MoreGames(resultScreen, new Vector2(0.5f, 1), new Vector2(0, -28), OfferSettings.Current.ResultAccount, Promo.Banner);
+
     /// <summary>The "MORE GAMES" panel: the publisher's games one after another, a tap opens the store page.</summary>
     public static QAV_CrossPromotion MoreGames(SceneObject parent, Vector2 anchor, Vector2 offset, Developers account, Promo style)
     {
@@ -179,6 +195,12 @@ public static class OfferWidgets
         mark.Owner.Transform.SetSiblingIndex(0);
         if (icon != null)
         {
+            // The label moves right of the icon so the two never overlap.
+            if (button.Owner.GetComponentInChildren<Text>() is { } caption)
+            {
+                caption.Rect.SizeDelta = new Vector2(-50, 0);
+                caption.Rect.AnchoredPosition = new Vector2(22, 0);
+            }
             var mark2 = new SceneObject("OfferIcon", button.Owner);
             mark2.AddComponent<UiRect>().Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(16, 0), new Vector2(0, 0.5f));
             mark2.AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; });

@@ -15,9 +15,11 @@ public sealed class BlockBuilder
     private readonly WorldColliders _colliders;
     private readonly BuildingMeshes _buildings;
     private readonly PropMeshes _props;
+    private readonly ClearanceMap _clearance;
 
-    public BlockBuilder(SceneryBatch batch, Func<float, float, float> ground, WorldColliders colliders, PropMeshes props, bool snowy)
+    public BlockBuilder(SceneryBatch batch, Func<float, float, float> ground, WorldColliders colliders, PropMeshes props, ClearanceMap clearance, bool snowy)
     {
+        _clearance = clearance;
         _batch = batch;
         _ground = ground;
         _colliders = colliders;
@@ -98,11 +100,28 @@ public sealed class BlockBuilder
             if (kind == "warehouse") floors = 1;
             var mid = from + along * (s + (width - gap) / 2) + inward * (setback + depth / 2);
             var w = width - gap;
+            // A lot that would stand on a road (by a roundabout, where a road cuts a corner) stays empty.
+            if (!Clear(mid, along, inward, w / 2, depth / 2))
+            {
+                s += width;
+                continue;
+            }
             var y = MathF.Min(MathF.Min(_ground(mid.X - w / 2, mid.Y), _ground(mid.X + w / 2, mid.Y)), _ground(mid.X, mid.Y)) - 0.3f;
             _buildings.Building(kind, new LowPoly.Place(new Vector3(mid.X, y, mid.Y), facing), w, depth, floors, h);
             if (kind == "house") Garden(from + along * (s + (width - gap) / 2) + inward * 1.2f, along, w, facing, h);
             s += width;
         }
+    }
+
+    private bool Clear(Vector2 mid, Vector2 along, Vector2 inward, float halfWidth, float halfDepth)
+    {
+        for (var i = -1; i <= 1; i++)
+            for (var j = -1; j <= 1; j++)
+            {
+                var p = mid + along * (i * halfWidth) + inward * (j * halfDepth);
+                if (_clearance.At(p.X, p.Y) < 0.5f) return false;
+            }
+        return true;
     }
 
     /// <summary>A low fence along a house's front garden, with a gap for the path.</summary>

@@ -175,7 +175,8 @@ public sealed class PropMeshes
                 break;
             case "car":
                 Car(b, at, WorldPalette.Pick(CarColours, hash));
-                Solid(at, new Vector3(0, 0.75f, 0), new Vector3(1.8f, 1.5f, 4.2f));
+                // The collider a little slimmer than the body: a rig passing a parked car brushes its mirrors, no more.
+                Solid(at, new Vector3(0, 0.75f, 0), new Vector3(1.5f, 1.5f, 4.2f));
                 break;
             case "truck":
                 var cab = WorldPalette.Pick(CarColours, hash);

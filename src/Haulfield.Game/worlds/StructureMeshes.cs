@@ -72,9 +72,12 @@ public sealed class StructureMeshes
         return ((a + b) / 2, yaw, pitch, d.Length());
     }
 
+    /// <summary>How far past the carriageway's edge a bridge's deck runs to its parapets: room for a trailer cutting the curve.</summary>
+    public const float DeckMargin = 1.6f;
+
     private void Bridge(RoadLine road, int from, int to)
     {
-        var hw = road.HalfWidth + 0.6f;
+        var hw = road.HalfWidth + DeckMargin;
         for (var i = Math.Max(0, from - 1); i <= Math.Min(road.Points.Length - 2, to); i++)
         {
             var (mid, yaw, pitch, length) = Segment(road, i);
@@ -108,7 +111,6 @@ public sealed class StructureMeshes
             LowPoly.FaceToward(b, side0, side1, side1 + down, side0 + down, -rightOut, new Color(0.9f, 0.9f, 0.9f));
             LowPoly.FaceToward(b, side3, side3 + down, side2 + down, side2, rightOut, new Color(0.9f, 0.9f, 0.9f));
             LowPoly.FaceToward(_batch.At(mid, SceneryLayer.Asphalt), side0, side3, side2, side1, Vector3.UnitY, new Color(0.9f, 0.9f, 0.9f, 0f));
-            _colliders.Box("BridgeDeck", mid - new Vector3(0, 0.5f, 0), new Vector3(hw * 2, 1f, length + 0.1f), yaw, pitch);
             // A pier every fifth segment, down to the ground.
             if ((i - from) % 5 == 2)
             {

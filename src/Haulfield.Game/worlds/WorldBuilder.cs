@@ -21,7 +21,7 @@ public static class WorldBuilder
         root.AddComponent<WorldLights>(l => l.materials = model.Materials);
 
         var terrain = new SceneObject("Terrain", root);
-        terrain.AddComponent<HeightFieldCollider>(h => h.Field = model.Field);
+        terrain.AddComponent<HeightFieldCollider>(h => h.Field = model.DriveField);
         var surfaces = model.Surfaces;
         terrain.AddComponent<GroundMaterial>(g =>
         {

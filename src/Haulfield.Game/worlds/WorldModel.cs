@@ -14,6 +14,8 @@ public sealed class WorldModel
 {
     public required WorldData Data { get; init; }
     public required HeightField Field { get; init; }
+    /// <summary>The ground for the wheels: <see cref="Field"/> with the bridge decks in it.</summary>
+    public required HeightField DriveField { get; init; }
     public required SurfaceMap Surfaces { get; init; }
     public required List<RoadLine> Roads { get; init; }
     public required List<RiverLine> Rivers { get; init; }
@@ -100,9 +102,9 @@ public sealed class WorldModel
         Stage("roads");
 
         var props = new PropMeshes(batch, colliders, snowy);
-        var blocks = new BlockBuilder(batch, Ground, colliders, props, snowy);
-        foreach (var block in world.Blocks) blocks.Fill(block);
         var clearance = new ClearanceMap(world, roads, rivers);
+        var blocks = new BlockBuilder(batch, Ground, colliders, props, clearance, snowy);
+        foreach (var block in world.Blocks) blocks.Fill(block);
         foreach (var scatter in world.Scatter) Scatter(scatter, props, clearance, Ground);
         foreach (var prop in world.Props) Place(prop, props, Ground);
         Stage("blocks and props");
@@ -113,6 +115,7 @@ public sealed class WorldModel
         {
             Data = world,
             Field = field,
+            DriveField = WorldTerrain.WithBridgeDecks(field, roads),
             Surfaces = surfaces,
             Roads = roads,
             Rivers = rivers,

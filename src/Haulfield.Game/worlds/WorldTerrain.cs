@@ -32,8 +32,42 @@ public static class WorldTerrain
         foreach (var road in roads)
             road.Level(Ground, world.Structures.Where(s => s.Road == road.Data.Name));
         Flatten(field, roads, t.RoadBlend);
+        UnderBridges(field, roads);
         field.MarkChanged();
         return field;
+    }
+
+    /// <summary>
+    /// The ground the wheels roll on: the terrain with each bridge's deck laid into it along the deck, so
+    /// a rig drives over a bridge as over the road either side (the parapets keep it on).
+    /// </summary>
+    public static HeightField WithBridgeDecks(HeightField field, IReadOnlyList<RoadLine> roads)
+    {
+        var decks = new HeightField(field.Columns, field.Rows, field.CellSize, field.Origin);
+        Array.Copy(field.Heights, decks.Heights, field.Heights.Length);
+        foreach (var road in roads)
+            for (var i = 0; i < road.Points.Length - 1; i++)
+            {
+                if (road.Structure[i] != RoadLine.OnBridge && road.Structure[i + 1] != RoadLine.OnBridge) continue;
+                var seg = new[] { road.Points[i], road.Points[i + 1] };
+                var lv = new[] { road.Heights[i], road.Heights[i + 1] };
+                Stamp(decks, seg, lv, road.HalfWidth + StructureMeshes.DeckMargin, (k, _, level) => decks.Heights[k] = MathF.Max(decks.Heights[k], level));
+            }
+        decks.MarkChanged();
+        return decks;
+    }
+
+    /// <summary>Ground that rises above a bridge's deck is cut away beneath it.</summary>
+    private static void UnderBridges(HeightField field, IReadOnlyList<RoadLine> roads)
+    {
+        foreach (var road in roads)
+            for (var i = 0; i < road.Points.Length - 1; i++)
+            {
+                if (road.Structure[i] != RoadLine.OnBridge || road.Structure[i + 1] != RoadLine.OnBridge) continue;
+                var seg = new[] { road.Points[i], road.Points[i + 1] };
+                var lv = new[] { road.Heights[i], road.Heights[i + 1] };
+                Stamp(field, seg, lv, road.HalfWidth + 3f, (k, _, level) => field.Heights[k] = MathF.Min(field.Heights[k], level - 2.2f));
+            }
     }
 
     /// <summary>The ground before rivers and roads: base, noise layers and hills.</summary>

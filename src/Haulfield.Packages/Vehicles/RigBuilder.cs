@@ -26,6 +26,7 @@ public static class RigBuilder
         RigVisuals.Body(root, spec.parts, body ?? spec.bodyColour);
         root.AddComponent<RigLights>();
         root.AddComponent<RigEffects>();
+        root.AddComponent<RigSuspension>();
         // A rig moves: maps show it by its marker, not baked where it stood at the start.
         Layers.SetRecursively(root, Layers.Moving);
         return root;

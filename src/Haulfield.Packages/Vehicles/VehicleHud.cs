@@ -18,6 +18,7 @@ public sealed class VehicleHud : Behaviour
     private Image? _rpmBar;
     private string? _rpmShown;
     private bool? _placedLeft;
+    private SceneObject? _jackknife;
 
     /// <summary>Gauge size in canvas units.</summary>
     public static readonly Vector2 Size = new(232, 92);
@@ -28,6 +29,8 @@ public sealed class VehicleHud : Behaviour
     public string SpeedShown => _speed?.Content ?? "";
     public string UnitShown => _unit?.Content ?? "";
     public string GearShown => _gear?.Content ?? "";
+    /// <summary>Whether the jackknife warning over the gauge shows.</summary>
+    public bool JackknifeShown => _jackknife?.ActiveSelf ?? false;
 
     protected override void OnCreate()
     {
@@ -50,6 +53,14 @@ public sealed class VehicleHud : Behaviour
             i.CornerRadius = 5;
             i.RaycastTarget = false;
         });
+        // Over the gauge, where the eyes already are when the rig folds up.
+        _jackknife = new SceneObject("JackknifeWarning", Owner);
+        _jackknife.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(Size.X, 30), new Vector2(0, -38));
+        _jackknife.AddComponent<Image>(i => { i.Color = new Color(0.8f, 0.14f, 0.1f, 0.92f); i.CornerRadius = 10; i.RaycastTarget = false; });
+        var warning = new SceneObject("Text", _jackknife);
+        warning.AddComponent<UiRect>().Stretch();
+        warning.AddComponent<Text>(t => { t.Content = "JACKKNIFED: pull forward"; t.FontSize = 15; t.Bold = true; t.Alignment = TextAnchor.MiddleCenter; t.Color = Color.White; t.Wrap = false; });
+        _jackknife.SetActive(false);
         PlaceBesidePedals();
     }
 
@@ -69,6 +80,8 @@ public sealed class VehicleHud : Behaviour
         if (_placedLeft != VehicleSettings.Instance.LeftHanded) PlaceBesidePedals();
         if (vehicle.Exists()) d.vehicle = vehicle;
         d.Refresh();
+        var folded = d.Target is { Jackknifed: true };
+        if (_jackknife != null && _jackknife.ActiveSelf != folded) _jackknife.SetActive(folded);
         if (_speed != null) _speed.Content = d.SpeedText;
         if (_unit != null) _unit.Content = d.UnitText;
         if (_gear != null) _gear.Content = d.GearText;

@@ -113,4 +113,36 @@ public class RigLooksTests
         rig.Host.RunFrames(2);
         Assert.Equal(0, fx.Exhaust.RateOverTime);
     }
+
+    [Fact]
+    public void The_body_dips_its_nose_under_braking_and_leans_out_of_a_turn()
+    {
+        using var rig = new RigFixture();
+        // A truck with a cab to lean: the stock test rig has no body.
+        var spec = StockRigs.TruckSpec();
+        spec.parts.Add(new RigPart(RigPartShape.Box, new Vector3(2.5f, 2.1f, 2.3f), new Vector3(0, 2.2f, 2.45f), Vector3.Zero, Color.White, Painted: true));
+        SceneObject.Destroy(rig.Root);
+        var root = RigBuilder.Build(spec, "Cab", Vector3.Zero, 0);
+        var vehicle = root.GetComponent<VehicleController>()!;
+        vehicle.InputSource = rig.Script;
+        vehicle.StartEngine();
+        rig.Host.RunFrames(60);
+        var springs = root.GetComponent<RigSuspension>()!;
+        var body = root.Transform.Children.First(c => c.Owner.Name == "Body");
+        rig.Script.Next = new VehicleInput { Throttle = 1 };
+        rig.Run(5);
+        rig.Script.Next = new VehicleInput { Brake = 1 };
+        rig.Run(0.4f);
+        Assert.True(springs.Pitch > 0.5f, $"pitch {springs.Pitch:F2} under braking");
+        // Nose down: the body's forward axis points below the chassis's.
+        Assert.True(body.Forward.Y < root.Transform.Forward.Y - 0.005f);
+
+        rig.Script.Next = new VehicleInput { Throttle = 0.7f, Steer = 1 };
+        rig.Run(4);
+        Assert.True(vehicle.Heading > 20f, "the rig did not turn right");
+        // Out of a right turn is to the left: the body's up axis leans towards -X of the chassis.
+        var leanOut = Vector3.Dot(body.Up, root.Transform.Right);
+        Assert.True(leanOut < -0.01f, $"lean {leanOut:F3} towards the chassis's right");
+        Assert.InRange(MathF.Abs(springs.Roll), 0.5f, springs.maxRoll);
+    }
 }

@@ -24,6 +24,10 @@ public class TrailerTests
     public void Reversing_folds_the_trailer_and_the_jackknife_limit_stops_the_rig()
     {
         using var f = new RigFixture(trailerSections: 1);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiRect>();
+        canvas.AddComponent<Canvas>();
+        var hud = new SceneObject("Hud", canvas).AddComponent<VehicleHud>(h => h.vehicle = f.Vehicle);
         var s = f.Vehicle.ActiveTrailerSections[0];
         // Back up with a touch of steering: the fold grows by itself, as with a real trailer.
         f.Script.Next = new VehicleInput { Brake = 0.6f, Steer = 0.15f };
@@ -40,11 +44,13 @@ public class TrailerTests
         Assert.True(maxArt <= s.maxArticulation + 0.01f, $"passed the limit: {maxArt}");
         Assert.True(f.Vehicle.Jackknifed);
         Assert.True(f.Vehicle.SpeedKmh < 0.5f);
+        Assert.True(hud.JackknifeShown, "the gauge gives no jackknife warning");
 
         // Pulling forward gets the rig out of it.
         f.Script.Next = new VehicleInput { Throttle = 0.5f };
         f.Run(20);
         Assert.False(f.Vehicle.Jackknifed);
+        Assert.False(hud.JackknifeShown);
         Assert.True(MathF.Abs(s.Articulation) < 5f);
     }
 

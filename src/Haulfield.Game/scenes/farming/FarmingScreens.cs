@@ -89,9 +89,8 @@ internal static class FarmingScreens
         c.LevelComplete = panel;
         c.levelRewardText = CounterRow(body, "Reward", "levelRewardText", 90);
         c.totalRewardText = CounterRow(body, "Coins", "totalRewardText", 150);
-        // The double reward is a rewarded video, offered once a result.
-        var offer = panel.AddComponent<DoubleRewardOffer>(o => o.payReward = c.twoXReward);
-        offer.button = Bottom(body, "DoubleReward", "2x coins (watch a video)", ButtonStyle.Primary, offer.Offer, 0, -84, width: 360);
+        // The double reward (a rewarded video, once a result), the bonus countdown and the publisher's games.
+        OfferWidgets.CompleteScreenOffers(canvas, panel, body, new Vector2(0.5f, 1), new Vector2(0, -96), c.Owner);
         Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -195, width: RowButtonWidth);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, width: RowButtonWidth);
         Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 195, width: RowButtonWidth);
@@ -104,6 +103,7 @@ internal static class FarmingScreens
         UiKit.Label(body, "FailedText", "The field was not finished in time.", new Vector2(0.5f, 0), new Vector2(500, 80), 26, UiKit.DimInk, offset: new Vector2(0, 110)).Rect.Pivot = new Vector2(0.5f, 0);
         Bottom(body, "Retry", "Retry", ButtonStyle.Primary, c.RetryLevel, -115);
         Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 115);
+        OfferWidgets.FailedScreenPromotion(panel);
     }
 
     private static void Loading(SceneObject canvas, FarmingGameController c)

@@ -103,9 +103,7 @@ public static class GamePlayScreens
         // Where the reward offers go: the double reward now, more offers later.
         var offers = UiKit.Group(panel, "RewardOffers", new Vector2(0.5f, 0), new Vector2(660, 70), new Vector2(0, 300));
         offers.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        var offer = offers.AddComponent<DoubleRewardOffer>(o => o.controller = c);
-        offer.button = UiKit.Button(offers, "DoubleReward", "2x coins (watch a video)", new Vector2(0.5f, 0.5f), new Vector2(360, 56), ButtonStyle.Secondary, offer.Offer);
-        offer.button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        OfferWidgets.CompleteScreenOffers(canvas, done, offers, new Vector2(0.5f, 0.5f), Vector2.Zero, c.Owner);
 
         var special = UiKit.Panel(panel, "RewardedPanel", new Vector2(1, 0), new Vector2(150, 150), Color.FromBytes(40, 54, 66, 240), 16, new Vector2(-20, 70));
         special.Rect.Pivot = new Vector2(1, 0);
@@ -129,6 +127,7 @@ public static class GamePlayScreens
         e.GameOverText = UiKit.Label(panel, "GameOverText", "", new Vector2(0.5f, 0), new Vector2(560, 120), 28, Color.FromBytes(255, 140, 120), offset: new Vector2(0, 96));
         e.GameOverText.Rect.Pivot = new Vector2(0.5f, 0);
         Row(panel, ("MainMenu", "Menu", c.MainMenu, false), ("Retry", "Retry", c.RetryLevel, true));
+        OfferWidgets.FailedScreenPromotion(failed);
         e.LevelFailed = failed;
         panels.Add(failed);
     }
