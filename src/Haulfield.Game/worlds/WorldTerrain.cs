@@ -26,7 +26,8 @@ public static class WorldTerrain
         });
 
         rivers = new List<RiverLine>();
-        foreach (var r in world.Rivers) rivers.Add(Carve(field, r));
+        var fords = Fords(world, roads);
+        foreach (var r in world.Rivers) rivers.Add(Carve(field, r, fords));
 
         float Ground(float x, float z) => field.SampleHeight(x, z);
         foreach (var road in roads)
@@ -86,7 +87,41 @@ public static class WorldTerrain
         return y;
     }
 
-    private static RiverLine Carve(HeightField field, RiverData river)
+    /// <summary>Road stretches not on a bridge, as segments: where one crosses a river it is a ford.</summary>
+    private static List<(Vector2 a, Vector2 b, float half)> Fords(WorldData world, IReadOnlyList<RoadLine> roads)
+    {
+        var list = new List<(Vector2, Vector2, float)>();
+        foreach (var road in roads)
+        {
+            var bridges = world.Structures.Where(s => s.Road == road.Data.Name && s.Kind == "bridge").ToList();
+            for (var i = 0; i < road.Points.Length - 1; i++)
+            {
+                var d = road.Distance[i];
+                if (bridges.Any(s => d >= s.From - 4 && d <= s.To + 4)) continue;
+                list.Add((road.Points[i], road.Points[i + 1], road.HalfWidth + 14f));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>How deep the river may be cut at a point: shallow where a road fords it.</summary>
+    private static float DepthAt(Vector2 p, float depth, List<(Vector2 a, Vector2 b, float half)> fords)
+    {
+        foreach (var (a, b, half) in fords)
+        {
+            if (MathF.Abs(p.X - a.X) > half + 8 || MathF.Abs(p.Y - a.Y) > half + 8) continue;
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
+            var d = Vector2.Distance(p, a + ab * t);
+            if (d < half) depth = MathF.Min(depth, FordDepth + (depth - FordDepth) * GameMath.Clamp01((d - half * 0.5f) / (half * 0.5f)));
+        }
+        return depth;
+    }
+
+    /// <summary>Water over a ford, metres: a rig wades it.</summary>
+    public const float FordDepth = 0.8f;
+
+    private static RiverLine Carve(HeightField field, RiverData river, List<(Vector2 a, Vector2 b, float half)> fords)
     {
         var line = new RoadLine(new RoadData { Name = river.Name, Smooth = true, Points = river.Points, Width = river.Width });
         var pts = line.Points;
@@ -116,7 +151,10 @@ public static class WorldTerrain
         for (var i = 0; i < h.Length; i++)
         {
             if (float.IsPositiveInfinity(best[i])) continue;
-            var floor = bed[i] - river.Depth;
+            var sx = i % field.Columns;
+            var sz = i / field.Columns;
+            var at = new Vector2(field.Origin.X + sx * field.CellSize, field.Origin.Z + sz * field.CellSize);
+            var floor = bed[i] - DepthAt(at, river.Depth, fords);
             var d = best[i];
             var w = d <= half * 0.7f ? 1f : 1f - GameMath.Clamp01((d - half * 0.7f) / (bank - half * 0.7f));
             w = w * w * (3 - 2 * w);
