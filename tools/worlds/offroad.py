@@ -53,7 +53,7 @@ props = [
     {"kind": "bale", "at": [-600, 515], "yaw": 0, "count": 5, "spacing": 1.4},
     {"kind": "fence", "at": [-700, 500], "yaw": 90, "count": 35, "spacing": 3},
     {"kind": "fence", "at": [-700, 500], "yaw": 0, "count": 40, "spacing": 3},
-    {"kind": "truck", "at": [-575, 545], "yaw": 30},
+    {"kind": "truck", "at": [-545, 575], "yaw": 30},
     {"kind": "shed", "at": [420, -420], "yaw": 200},
     {"kind": "truck", "at": [440, -470], "yaw": 120},
     {"kind": "crate", "at": [460, -430], "yaw": 10, "count": 3, "spacing": 3, "size": [2.5, 2, 2.5]},
@@ -85,13 +85,13 @@ levels = [
     (("RidgeTrack", 60, 1), ("HillClimb", 560, 1)),       # 7 the hill climb (task)
     (("HillClimb", 600, -1), ("EastTrack", 150, -1)),     # 8 steep descent
     (("EastTrack", 100, 1), ("NorthTrack", 500, -1)),     # 9
-    (("NorthTrack", 420, -1), ("FarmTrack", 150, 1)),     # 10 to the farm (semi)
+    (("NorthTrack", 480, -1), ("FarmTrack", 150, 1)),     # 10 to the farm (semi)
     (("FarmTrack", 140, -1), ("ValleyRoad", 900, -1)),    # 11 (task)
     (("ValleyRoad", 1400, -1), ("Highway", 1300, 1)),     # 12
     (("Highway", 1500, -1), ("NorthTrack", 300, 1)),      # 13 over the bridge
     (("FordTrack", 780, -1), ("ForestTrack", 100, -1)),   # 14 (task)
 ]
-tasks = {3: ("ForestTrack", 380, 1), 7: ("HillClimb", 200, 1), 11: ("ValleyRoad", 700, -1), 14: ("FordTrack", 400, -1)}
+tasks = {3: ("ForestTrack", 380, 1), 7: ("HillClimb", 200, 1), 11: ("ValleyRoad", 700, -1), 14: ("FordTrack", 560, -1)}
 semis = {5: ("QuarryTrack", 150, 1), 10: ("NorthTrack", 200, -1)}
 anchors = []
 def add(name, spec):

@@ -32,10 +32,60 @@ public static class WorldTerrain
         float Ground(float x, float z) => field.SampleHeight(x, z);
         foreach (var road in roads)
             road.Level(Ground, world.Structures.Where(s => s.Road == road.Data.Name));
+        MatchJunctions(roads);
         Flatten(field, roads, t.RoadBlend);
         UnderBridges(field, roads);
         field.MarkChanged();
         return field;
+    }
+
+    /// <summary>Metres along a road over which it eases to the level of the road it meets.</summary>
+    public const float JunctionBlend = 40f;
+
+    /// <summary>
+    /// Where roads meet they meet level: the lesser road (a track joining a road, a road joining a street,
+    /// else the shorter) eases over <see cref="JunctionBlend"/> metres to the greater one's level there, so
+    /// no junction is a step the wheels cannot climb.
+    /// </summary>
+    private static void MatchJunctions(IReadOnlyList<RoadLine> roads)
+    {
+        static int Rank(RoadLine r) => r.Data.Kind switch { "street" => 3, "road" => 2, _ => 1 };
+        var network = new RoadNetwork(roads);
+        for (var n = 0; n < network.NodeEdges.Count; n++)
+        {
+            var meeting = network.NodeEdges[n].Select(e => network.EdgeRoad[e]).Distinct().ToList();
+            if (meeting.Count < 2) continue;
+            var node = network.Graph.Nodes[n];
+            var at = new Vector2(node.X, node.Z);
+            var master = meeting.OrderByDescending(Rank).ThenByDescending(r => r.Length).First();
+            var level = master.Heights[Nearest(master, at)];
+            foreach (var road in meeting)
+            {
+                if (road == master) continue;
+                var i = Nearest(road, at);
+                var centre = road.Distance[i];
+                var shift = level - road.Heights[i];
+                for (var k = 0; k < road.Points.Length; k++)
+                {
+                    var d = MathF.Abs(road.Distance[k] - centre);
+                    if (d >= JunctionBlend || road.Structure[k] != RoadLine.OnGround) continue;
+                    var w = 1 - d / JunctionBlend;
+                    road.Heights[k] += shift * w * w * (3 - 2 * w);
+                }
+            }
+        }
+    }
+
+    private static int Nearest(RoadLine road, Vector2 p)
+    {
+        var best = 0;
+        var bestD = float.PositiveInfinity;
+        for (var i = 0; i < road.Points.Length; i++)
+        {
+            var d = Vector2.DistanceSquared(road.Points[i], p);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     /// <summary>
