@@ -21,6 +21,17 @@ shot consent 1
 mkdir -p "$data/splash" && printf '{"ints":{"IsFirsttime":1},"floats":{},"strings":{}}' > "$data/splash/prefs.json"
 shot splash 1.6 --memory-mb 2048
 shot daily-rewards 2 --scene MainMenu --now 2027-01-02T10:00:00
+
+scripted() { # name scenario args...: the picture at the end of a scenario of tools/screenshot-scenarios
+  local name=$1 script=$2; shift 2
+  xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet run --no-build --project src/Haulfield.Desktop -c Release -- \
+    --data-dir "$data/$name" --script "tools/screenshot-scenarios/$script.txt" --screenshot "$out/$name.png" "$@" >/dev/null 2>&1
+  echo "wrote $out/$name.png"
+}
+scripted main-menu main-menu --scene MainMenu
+scripted mode-panel mode-panel --scene MainMenu
+scripted level-list level-list --scene MainMenu
 shot garage 3 --scene PlayerSelection
 shot engine-demo 3 --scene EngineDemo
 HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest

@@ -89,7 +89,8 @@ internal sealed class ShadowMap : IDisposable
             var r = renderers[i];
             var mat = r.Material;
             if (r.Mesh == null || mat == null || !mat.CastsShadows || mat.Unlit || mat.Color.A < 0.999f) continue;
-            if (!Overlaps(r.WorldBounds, bounds)) continue;
+            var wb = r.WorldBounds;
+            if (!Overlaps(wb, bounds) || IsGround(wb, radius)) continue;
             var m = Matrix4x4.Transpose(r.Transform.LocalToWorld);
             foreach (var p in meshes.Get(r.Mesh))
             {
@@ -111,6 +112,17 @@ internal sealed class ShadowMap : IDisposable
     {
         var r = radius * 1.45f;
         return new RenderBounds(centre - new Vector3(r, 60, r), centre + new Vector3(r, 60, r));
+    }
+
+    /// <summary>
+    /// Wide, flat meshes (terrain chunks, ground plates, roads) only receive: what they would throw is their
+    /// own relief, which the sun's shading already shows, for the most triangles of any caster.
+    /// </summary>
+    private static bool IsGround(RenderBounds b, float radius)
+    {
+        var size = b.Size;
+        var wide = MathF.Min(size.X, size.Z);
+        return wide > radius * 0.5f && size.Y < MathF.Max(size.X, size.Z) * 0.25f;
     }
 
     private static bool Overlaps(RenderBounds a, RenderBounds b) =>

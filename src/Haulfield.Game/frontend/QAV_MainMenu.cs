@@ -53,7 +53,6 @@ public sealed class QAV_MainMenu : Behaviour
             sfxSlider?.SetValueWithoutNotify(volume);
         }
         UpdateCoins();
-        InitializeUI();
         StartRoutine(BannerRoutine());
         StartRoutine(Starter());
         AnalyticsEvents.MainMenuStarted().Send();

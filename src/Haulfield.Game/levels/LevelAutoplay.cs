@@ -138,16 +138,19 @@ public sealed class LevelAutoplay : Behaviour
         _stuckFor = 0;
         if (++_recoveries % 4 == 0)
         {
-            Log.Info("Autoplay: the rig is stuck; back on its wheels");
+            Log.Info($"Autoplay: the rig is stuck at {Where(v)}; back on its wheels");
             v.ResetUpright();
             return;
         }
         // Against something: back away for a moment, wheels turned the other way, and try again.
-        Log.Info("Autoplay: the rig is stuck; backing off");
+        Log.Info($"Autoplay: the rig is stuck at {Where(v)}; backing off");
         _backing.Steer = -MathF.Sign(v.LastInput.Steer == 0 ? 1 : v.LastInput.Steer) * 0.6f;
         v.InputSource = _backing;
         _backingUntil = Time.GameTime + BackOffSeconds;
     }
+
+    private static string Where(VehicleController v)
+        => $"({v.Transform.Position.X.ToString("0", CultureInfo.InvariantCulture)}, {v.Transform.Position.Z.ToString("0", CultureInfo.InvariantCulture)})";
 
     /// <summary>How long the rig backs away from what it is stuck against, game seconds.</summary>
     public const float BackOffSeconds = 3f;

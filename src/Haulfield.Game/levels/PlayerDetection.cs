@@ -12,6 +12,18 @@ public sealed class PlayerDetection : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.Owner.CompareTag("Player")) return;
+        var voice = SoundManager.Instance;
+        if (voice != null)
+        {
+            switch (Name)
+            {
+                case TurnRight: voice.playRightTurnClip(); break;
+                case TurnLeft: voice.playLeftTurnClip(); break;
+                case Straight: voice.playstraightClip(); break;
+            }
+            return;
+        }
+        // No environment (and so no sound manager) loaded: the level's own source speaks.
         var sfx = QAV_GameController.instance?.SFX_Elements;
         if (sfx == null) return;
         var clip = Name switch

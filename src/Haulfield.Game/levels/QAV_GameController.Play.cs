@@ -160,12 +160,23 @@ public sealed partial class QAV_GameController
         Game_Elements.buttonOnPanel?.OnClick.RemoveListener(onObjectiveOkClick);
         if (SFX_Elements.bgsource is { } music) music.Mute = true;
         playerVehicle?.Mute();
-        SetSfxGroup(SilentDb);
+        // The weather goes on in the task's own camera: rain under its first child, snow under its second.
+        var weather = EnvironmentChanger.Instance;
+        var camera = currentTimeLineObj?.GetComponentInChildren<Camera>(true);
+        if (weather is { isRainEnable: true } && camera != null) PlayWeather(camera, 0);
+        else if (weather is { isSnowEnable: true } && camera != null) PlayWeather(camera, 1);
+        else SetSfxGroup(SilentDb);
         SetActive(currentTimeLineObj, true);
         SetActive(Game_Elements.inBetweenTaskPanel, false);
         if (CurrentLevelData is { } level)
             foreach (var o in level.inBetweenLvlTaskObjsToEnableOnStart) SetActive(o, false);
         SetVehicleCameraEnabled(false);
+    }
+
+    private static void PlayWeather(Camera camera, int child)
+    {
+        if (camera.Transform.ChildCount <= child) return;
+        camera.Transform.GetChild(child).Owner.GetComponentInChildren<ParticleSystem>(true)?.Play();
     }
 
     public void onTaskTimeLineComplete()

@@ -39,6 +39,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
         });
         var mode = GameManager.Instance.currentGameMode;
         var title = content.modes.FirstOrDefault(m => m.mode == mode)?.title ?? mode.ToString();
+        // A plate behind the title and the mode's line keeps them readable over a bright sky.
+        UiKit.Panel(canvas, "TitlePlate", new Vector2(0.5f, 0), new Vector2(640, 112), UiKit.PanelFill, 28, new Vector2(0, MenuKit.TopBarY - 8));
         UiKit.Label(canvas, "ModeTitle", title + " levels", new Vector2(0.5f, 0), new Vector2(600, 64), 44, MenuKit.Title, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, MenuKit.TopBarY - 4));
 
         foreach (var m in content.modes)

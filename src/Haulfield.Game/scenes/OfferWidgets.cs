@@ -195,6 +195,12 @@ public static class OfferWidgets
         mark.Owner.Transform.SetSiblingIndex(0);
         if (icon != null)
         {
+            // The label moves right of the icon so the two never overlap.
+            if (button.Owner.GetComponentInChildren<Text>() is { } caption)
+            {
+                caption.Rect.SizeDelta = new Vector2(-50, 0);
+                caption.Rect.AnchoredPosition = new Vector2(22, 0);
+            }
             var mark2 = new SceneObject("OfferIcon", button.Owner);
             mark2.AddComponent<UiRect>().Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(16, 0), new Vector2(0, 0.5f));
             mark2.AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; });

@@ -13,7 +13,8 @@ public sealed class AudioRecorder : EngineSystem
     public const int MaxSeconds = 600;
 
     private readonly AudioRenderer _renderer = new(SampleRate);
-    private readonly List<float[]> _blocks = new();
+    // Left and right interleaved; grown by doubling, so recording allocates nothing most frames.
+    private float[] _data = new float[SampleRate * 2 * 30];
     private long _frames;
     private double _owed;
     private string? _path;
@@ -44,24 +45,14 @@ public sealed class AudioRecorder : EngineSystem
         _owed -= frames;
         frames = (int)Math.Min(frames, (long)MaxSeconds * SampleRate - _frames);
         if (frames <= 0) return;
-        var block = new float[frames * 2];
-        _renderer.Render(block);
-        _blocks.Add(block);
+        var need = (_frames + frames) * 2;
+        if (need > _data.Length) Array.Resize(ref _data, (int)Math.Min(Math.Max(need, _data.Length * 2L), (long)MaxSeconds * SampleRate * 2));
+        _renderer.Render(_data.AsSpan((int)(_frames * 2), frames * 2));
         _frames += frames;
     }
 
     /// <summary>Everything recorded so far, left and right interleaved.</summary>
-    public float[] Samples()
-    {
-        var all = new float[_frames * 2];
-        var at = 0;
-        foreach (var b in _blocks)
-        {
-            b.CopyTo(all, at);
-            at += b.Length;
-        }
-        return all;
-    }
+    public float[] Samples() => _data[..(int)(_frames * 2)];
 
     protected override void Shutdown()
     {

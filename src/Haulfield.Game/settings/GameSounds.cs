@@ -12,6 +12,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_back = new(SoundEffects.BackClick);
     private static readonly Lazy<AudioClip> s_coinTick = new(SoundEffects.CoinTick);
     private static readonly Lazy<AudioClip> s_coinRoll = new(SoundEffects.CoinRollLoop);
+    private static readonly Lazy<AudioClip> s_reward = new(SoundEffects.RewardCollected);
     private static readonly Lazy<AudioClip> s_purchase = new(SoundEffects.Purchase);
     private static readonly Lazy<AudioClip> s_locked = new(SoundEffects.Locked);
     private static readonly Lazy<AudioClip> s_countdown = new(() => SoundEffects.CountdownBeep(false));
@@ -37,7 +38,7 @@ public static class GameSounds
     public static AudioClip CoinTick => s_coinTick.Value;
     /// <summary>A loop of coin ticks for a counter that rolls.</summary>
     public static AudioClip CoinRoll => s_coinRoll.Value;
-    public static AudioClip RewardCollected => SoundBank.Coin;
+    public static AudioClip RewardCollected => s_reward.Value;
     public static AudioClip Purchase => s_purchase.Value;
     public static AudioClip Locked => s_locked.Value;
     public static AudioClip CountdownBeep => s_countdown.Value;

@@ -68,6 +68,8 @@ public static class SettingsWidgets
         Row(parent, name, label, x, y, width, out var area);
         var length = width - LabelWidth - 90;
         var o = Rect(new SceneObject(name, area), 0, 14, length, 30);
+        // A plate the colour of the panel: the focus ring is drawn just under the control, and shows round it.
+        o.AddComponent<Image>(i => { i.Color = UiKit.PanelFill.WithAlpha(1f); i.CornerRadius = 15; });
         UiKit.Box(o, "Track", 0, 11, length, 8, Track, 4);
         var fillArea = new SceneObject("FillArea", o);
         fillArea.AddComponent<UiRect>().Stretch(0, 11, 0, 11);

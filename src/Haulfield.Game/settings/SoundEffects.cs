@@ -28,7 +28,8 @@ internal static class SoundEffects
         {
             var t = i * Dt;
             phase += TwoPi * hz * (1f - 0.25f * MathF.Min(1f, t / 0.03f)) * Dt;
-            data[i] = MathF.Sin(phase) * MathF.Exp(-t * 75f) + 0.3f * MathF.Sin(phase * 2.01f) * MathF.Exp(-t * 140f);
+            var attack = MathF.Min(1f, t / 0.002f);
+            data[i] = attack * (MathF.Sin(phase) * MathF.Exp(-t * 75f) + 0.3f * MathF.Sin(phase * 2.01f) * MathF.Exp(-t * 140f));
         }
         return Clip(name, data, 0.6f);
     }
@@ -60,6 +61,15 @@ internal static class SoundEffects
             }
         }
         return Clip("CoinRollLoop", data, 0.4f);
+    }
+
+    /// <summary>Coins collected: two bright bell notes, a fifth apart.</summary>
+    public static AudioClip RewardCollected()
+    {
+        var data = Buffer(0.8f);
+        Bell(data, 0f, 0.35f, Hz(84), 0.5f);
+        Bell(data, 0.09f, 0.7f, Hz(91), 0.55f);
+        return Clip("RewardCollected", data, 0.6f);
     }
 
     /// <summary>A cash-register ring: a quick rising arpeggio ending on a shimmering chord.</summary>
@@ -121,7 +131,7 @@ internal static class SoundEffects
     /// <summary>Level complete: a brass fanfare climbing to a held major chord.</summary>
     public static AudioClip LevelComplete()
     {
-        var data = Buffer(2.4f);
+        var data = Buffer(2.5f);
         (float at, float len, int note)[] line = { (0f, 0.14f, 67), (0.15f, 0.14f, 72), (0.3f, 0.14f, 76), (0.45f, 0.3f, 79), (0.78f, 0.12f, 76), (0.92f, 1.4f, 84) };
         foreach (var (at, len, note) in line) Brass(data, at, len, Hz(note), 0.5f);
         foreach (var note in new[] { 60, 64, 67, 72 }) Brass(data, 0.92f, 1.4f, Hz(note), 0.22f);
@@ -131,7 +141,7 @@ internal static class SoundEffects
     /// <summary>Level failed: a trombone sliding down, wah-wah.</summary>
     public static AudioClip LevelFailed()
     {
-        var data = Buffer(2.2f);
+        var data = Buffer(2.35f);
         (float at, float len, float from, float to)[] line = { (0f, 0.35f, 62, 61), (0.4f, 0.35f, 61, 60), (0.8f, 0.35f, 60, 59), (1.2f, 0.95f, 59, 57.5f) };
         foreach (var (at, len, from, to) in line) Trombone(data, at, len, from, to);
         return Clip("LevelFailed", data, 0.7f);
@@ -201,9 +211,9 @@ internal static class SoundEffects
         for (var i = 0; i < data.Length; i++)
         {
             var t = i * Dt;
-            var knock = MathF.Sin(TwoPi * (90f + 60f * MathF.Exp(-t * 40f)) * t) * MathF.Exp(-t * 28f);
+            var knock = MathF.Sin(TwoPi * (90f + 60f * MathF.Exp(-t * 40f)) * t) * MathF.Exp(-t * 28f) * MathF.Min(1f, t / 0.002f);
             var tick = (noise.Value * 2f - 1f) * MathF.Exp(-t * 160f) * 0.5f + MathF.Sin(TwoPi * 2300f * t) * MathF.Exp(-t * 90f) * 0.25f;
-            data[i] = knock + tick;
+            data[i] = (knock + tick) * MathF.Min(1f, t / 0.002f);
         }
         return Clip("GearChange", data, 0.6f);
     }
@@ -218,7 +228,8 @@ internal static class SoundEffects
             var t = i * Dt;
             var s = MathF.Sin(TwoPi * 70f * t) * MathF.Exp(-t * 25f) * 1.2f;
             for (var p = 0; p < partials.Length; p++) s += MathF.Sin(TwoPi * partials[p] * t + p) * MathF.Exp(-t * (6f + p * 3f)) * (0.5f / (p + 1));
-            data[i] = s;
+            // In and out without a click: a 2 ms rise, and the ring fades to nothing by the end.
+            data[i] = s * MathF.Min(1f, t / 0.002f) * MathF.Min(1f, (0.9f - t) / 0.15f);
         }
         return Clip("TrailerCoupling", data, 0.7f);
     }
@@ -252,12 +263,13 @@ internal static class SoundEffects
     {
         const float seconds = 8f;
         var data = Buffer(seconds);
-        var noise = new RandomSource(53);
+        var noise = Noise(data.Length, 53);
         float low = 0;
+        // Twice round the same noise: the filter has settled into the loop by the second pass.
         for (var pass = 0; pass < 2; pass++)
             for (var i = 0; i < data.Length; i++)
             {
-                low += (noise.Value * 2f - 1f - low) * 0.02f;
+                low += (noise[i] - low) * 0.02f;
                 if (pass == 1) data[i] = low * 2.5f;
             }
         (float at, float hz)[] cars = { (1.2f, 72f), (3.9f, 95f), (6.3f, 60f) };
@@ -270,7 +282,7 @@ internal static class SoundEffects
                 var pitch = hz * (1f - 0.06f * MathF.Tanh(d));
                 data[i] += swell * 0.4f * (MathF.Sin(TwoPi * pitch * t) + 0.5f * MathF.Sin(TwoPi * pitch * 2 * t));
             }
-        return Clip("TrafficLoop", data, 0.45f);
+        return Clip("TrafficLoop", Fade(data, 0.1f), 0.45f);
     }
 
     /// <summary>A farm machine at work: a tractor's hum under a rattle of blades or tines.</summary>
@@ -288,7 +300,7 @@ internal static class SoundEffects
             var rattle = (noise.Value * 2f - 1f) * MathF.Exp(-local * 18f);
             data[i] = 0.5f * hum + 0.6f * rattle;
         }
-        return Clip("FarmMachineLoop", Smooth(data, 0.4f), 0.55f);
+        return Clip("FarmMachineLoop", SmoothLoop(data, 0.4f), 0.55f);
     }
 
     /// <summary>A trailer filling at the station: grain or water pouring, with a bubbling edge.</summary>
@@ -363,6 +375,23 @@ internal static class SoundEffects
     private static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
     private static float[] Buffer(float seconds) => new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+
+    /// <summary>A one-pole smoothing of a loop, started from where the loop's own end leaves it, so the seam stays smooth.</summary>
+    private static float[] SmoothLoop(float[] data, float k)
+    {
+        float y = 0;
+        foreach (var v in data) y += (v - y) * k;
+        for (var i = 0; i < data.Length; i++) data[i] = y += (data[i] - y) * k;
+        return data;
+    }
+
+    private static float[] Noise(int n, int seed)
+    {
+        var r = new RandomSource(seed);
+        var data = new float[n];
+        for (var i = 0; i < n; i++) data[i] = r.Value * 2f - 1f;
+        return data;
+    }
 
     private static float[] Smooth(float[] data, float k)
     {

@@ -29,13 +29,13 @@ public sealed class RigEffects : Behaviour
         {
             p.StartLifetime = new FloatRange(1.4f, 2.2f);
             p.StartSpeed = new FloatRange(1.2f, 2f);
-            p.StartSize = new FloatRange(0.35f, 0.55f);
-            p.SizeOverLifetimeEnd = 4f;
+            p.StartSize = new FloatRange(0.25f, 0.4f);
+            p.SizeOverLifetimeEnd = 2.6f;
             p.ConeAngle = 12f;
             p.ShapeRadius = 0.08f;
             p.GravityModifier = -0.05f;
             p.Drag = 0.6f;
-            p.ColorOverLifetime = ColorGradient.Fade(new Color(0.32f, 0.32f, 0.34f, 0.3f), new Color(0.6f, 0.6f, 0.62f, 0f));
+            p.ColorOverLifetime = ColorGradient.Fade(new Color(0.3f, 0.3f, 0.32f, 0.24f), new Color(0.6f, 0.6f, 0.62f, 0f));
         });
         _exhaust.Transform.LocalRotation = GameMath.Euler(-90, 0, 0); // straight up out of the stack
         var rearZ = t.frontAxleZ - t.wheelBase - 0.8f;

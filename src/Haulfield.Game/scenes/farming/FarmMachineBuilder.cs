@@ -287,11 +287,12 @@ internal static class FarmMachineBuilder
         });
     }
 
-    /// <summary>The machine's working hum: the engine loop pitched to the machine, heard near it.</summary>
+    /// <summary>The machine at work: its hum and the rattle of its blades or tines, pitched to the machine, heard near it.</summary>
     private static AudioSource Hum(SceneObject machine, float pitch, bool loop = true)
         => machine.AddComponent<AudioSource>(s =>
         {
-            s.Clip = SoundBank.EngineLoop;
+            s.Clip = Settings.GameSounds.FarmMachineLoop;
+            s.Output = Settings.GameMixer.Group(Settings.GameMixer.WorldGroup);
             s.Loop = loop;
             s.PlayOnAwake = false;
             s.Pitch = pitch;

@@ -29,7 +29,8 @@ public static class GamePlaySound
         sfx.LevelStartVoiceOverSFX.Add(GameSounds.LevelStart);
         sfx.LevelCompleteSFX = GameSounds.LevelComplete;
         sfx.LevelFailedSFX = GameSounds.LevelFailed;
-        sfx.CountDown = GameSounds.TimeWarning;
+        // Ticks once a second over the last fifteen seconds.
+        sfx.CountDown = GameSounds.CountdownBeep;
         sfx.turnRight = GameSounds.TurnRight;
         sfx.turnLeft = GameSounds.TurnLeft;
         sfx.goStraight = GameSounds.GoStraight;
