@@ -64,7 +64,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
         screen.LoadingScreen = loading;
         screen.FillBar = fill;
         screen.tipTextOnLoading = tip;
-        screen.ButtonClick = controller.AddComponent<AudioSource>(a => { a.Clip = AudioSynth.UiClick(); a.Volume = 0.6f; });
+        // The level buttons click through the sound mixer like every other button (a click source of the
+        // screen's own would sound twice).
         screen.comingSoon = MenuKit.ComingSoon(canvas, loading);
 
         ScreenFaderOverlay.Build();
