@@ -94,10 +94,7 @@ public sealed class NavRoadGraph
         var raw = _raw;
         raw.Clear();
         raw.Add((from, 0));
-        // Near a junction the nearest road may be the one just left: a start already past its point on that
-        // road heads straight for the first junction instead of doubling back to it.
-        var skipStart = _route.Count > 0 && Vector3.Distance(from, _nodes[_route[0]]) < Vector3.Distance(startOn, _nodes[_route[0]]);
-        if (!skipStart) raw.Add((startOn, s.Lane));
+        raw.Add((startOn, s.Lane));
         foreach (var n in _route) raw.Add((_nodes[n], _parentEdge[n] >= 0 ? _edges[_parentEdge[n]].Lane : s.Lane));
         if (complete) raw.Add((goalOn, g.Lane));
         var end = complete ? to : raw[^1].p;
