@@ -37,8 +37,14 @@ shot engine-demo 3 --scene EngineDemo
 HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
 shot ads 4 --scene AdsDemo
 
-# Farming: each machine at work in its field, the autopilot driving (seconds into the level: mid-field).
+# Driving levels mid-drive and a complete screen, the autopilot driving (2048 MB: no app-open ad).
+shot city-level 25 --autoplay city:4 --memory-mb 2048 || true
+shot offroad-level 25 --autoplay offroad:2 --memory-mb 2048 || true
+shot snow-level 25 --autoplay snow:1 --memory-mb 2048 || true
+shot level-complete 240 --autoplay city:1 --memory-mb 2048 || true
+
+# Farming: a machine at work in its field (seconds into the level: mid-field).
 farm_seconds=(0 80 85 80 95 80 85 125 62 82 112)
-for level in 1 2 3 4 5 6 7 8 9 10; do
-  shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" || true
+for level in ${FARM_LEVELS:-1 5 10}; do
+  shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" --memory-mb 2048 || true
 done
