@@ -85,7 +85,7 @@ levels = [
     (("RidgeTrack", 60, 1), ("HillClimb", 560, 1)),       # 7 the hill climb (task)
     (("HillClimb", 600, -1), ("EastTrack", 150, -1)),     # 8 steep descent
     (("EastTrack", 100, 1), ("NorthTrack", 500, -1)),     # 9
-    (("NorthTrack", 420, -1), ("FarmTrack", 150, 1)),     # 10 to the farm (semi)
+    (("NorthTrack", 470, -1), ("FarmTrack", 150, 1)),     # 10 over the bridge to the farm (semi)
     (("FarmTrack", 140, -1), ("ValleyRoad", 900, -1)),    # 11 (task)
     (("ValleyRoad", 1400, -1), ("Highway", 1300, 1)),     # 12
     (("Highway", 1500, -1), ("NorthTrack", 300, 1)),      # 13 over the bridge
@@ -95,6 +95,10 @@ tasks = {3: ("ForestTrack", 380, 1), 7: ("HillClimb", 200, 1), 11: ("ValleyRoad"
 semis = {5: ("QuarryTrack", 150, 1), 10: ("NorthTrack", 200, -1)}
 anchors = []
 def add(name, spec):
+    # A rig is never started or set down on a bridge: its trailers would hang over the parapets.
+    for b in structures:
+        if b["road"] == spec[0] and b["from"] - 15 < spec[1] < b["to"] + 15:
+            raise SystemExit(f"{name} lies on the {spec[0]} bridge")
     at, heading = lane(R[spec[0]], spec[1], spec[2])
     anchors.append({"name": name, "at": at, "heading": heading})
 for n, (spawn, finish) in enumerate(levels, 1):

@@ -31,6 +31,7 @@ public static class WorldTerrain
         float Ground(float x, float z) => field.SampleHeight(x, z);
         foreach (var road in roads)
             road.Level(Ground, world.Structures.Where(s => s.Road == road.Data.Name));
+        RoadJoins.Level(roads);
         Flatten(field, roads, t.RoadBlend);
         UnderBridges(field, roads);
         field.MarkChanged();
