@@ -53,7 +53,7 @@ props = [
     {"kind": "bale", "at": [-600, 515], "yaw": 0, "count": 5, "spacing": 1.4},
     {"kind": "fence", "at": [-700, 500], "yaw": 90, "count": 35, "spacing": 3},
     {"kind": "fence", "at": [-700, 500], "yaw": 0, "count": 40, "spacing": 3},
-    {"kind": "truck", "at": [-575, 545], "yaw": 30},
+    {"kind": "truck", "at": [-578, 566], "yaw": 30},
     {"kind": "shed", "at": [420, -420], "yaw": 200},
     {"kind": "truck", "at": [440, -470], "yaw": 120},
     {"kind": "crate", "at": [460, -430], "yaw": 10, "count": 3, "spacing": 3, "size": [2.5, 2, 2.5]},
@@ -97,7 +97,7 @@ anchors = []
 def add(name, spec):
     # A rig is never started or set down on a bridge: its trailers would hang over the parapets.
     for b in structures:
-        if b["road"] == spec[0] and b["from"] - 15 < spec[1] < b["to"] + 15:
+        if b["road"] == spec[0] and b["from"] - 20 < spec[1] < b["to"] + 20:
             raise SystemExit(f"{name} lies on the {spec[0]} bridge")
     at, heading = lane(R[spec[0]], spec[1], spec[2])
     anchors.append({"name": name, "at": at, "heading": heading})
