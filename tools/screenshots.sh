@@ -21,13 +21,30 @@ shot consent 1
 mkdir -p "$data/splash" && printf '{"ints":{"IsFirsttime":1},"floats":{},"strings":{}}' > "$data/splash/prefs.json"
 shot splash 1.6 --memory-mb 2048
 shot daily-rewards 2 --scene MainMenu --now 2027-01-02T10:00:00
+
+scripted() { # name scenario args...: the picture at the end of a scenario of tools/screenshot-scenarios
+  local name=$1 script=$2; shift 2
+  xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet run --no-build --project src/Haulfield.Desktop -c Release -- \
+    --data-dir "$data/$name" --script "tools/screenshot-scenarios/$script.txt" --screenshot "$out/$name.png" "$@" >/dev/null 2>&1
+  echo "wrote $out/$name.png"
+}
+scripted main-menu main-menu --scene MainMenu
+scripted mode-panel mode-panel --scene MainMenu
+scripted level-list level-list --scene MainMenu
 shot garage 3 --scene PlayerSelection
 shot engine-demo 3 --scene EngineDemo
 HAULFIELD_DRIVETEST_AUTOPILOT=1 shot drive-test 14 --scene DriveTest
 shot ads 4 --scene AdsDemo
 
-# Farming: each machine at work in its field, the autopilot driving (seconds into the level: mid-field).
+# Driving levels mid-drive and a complete screen, the autopilot driving (2048 MB: no app-open ad).
+shot city-level 25 --autoplay city:4 --memory-mb 2048 || true
+shot offroad-level 25 --autoplay offroad:2 --memory-mb 2048 || true
+shot snow-level 25 --autoplay snow:1 --memory-mb 2048 || true
+shot level-complete 240 --autoplay city:1 --memory-mb 2048 || true
+
+# Farming: a machine at work in its field (seconds into the level: mid-field).
 farm_seconds=(0 80 85 80 95 80 85 125 62 82 112)
-for level in 1 2 3 4 5 6 7 8 9 10; do
-  shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" || true
+for level in ${FARM_LEVELS:-1 5 10}; do
+  shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" --memory-mb 2048 || true
 done

@@ -57,6 +57,7 @@ public static class WindowGame
         var monitor = Raylib.GetCurrentMonitor();
         rt.Device.DisplayWidth = Raylib.GetMonitorWidth(monitor);
         rt.Device.DisplayHeight = Raylib.GetMonitorHeight(monitor);
+        Haulfield.Game.Settings.DesktopSettings.FitToDisplay(rt.Device, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         rt.Log.Info($"Window opened: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, quality {rt.Device.QualityLevel}: " +
                     $"anti-aliasing {(antiAliasing ? "4x" : "off")}, {SceneRenderer.ShadowsAt(rt.Device.QualityLevel)}");
         return true;

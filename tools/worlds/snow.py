@@ -3,15 +3,15 @@ a tunnel, a frozen lake, a lodge with its depot. Run once; the output is kept.""
 import sys
 from common import road, lane, write
 
-ROAD = dict(kind="road", surface="snow", width=9, lanes=2, smooth=True, maxGrade=0.08, lamps=0)
-TRACK = dict(kind="track", surface="snow", width=7, lanes=2, smooth=True, maxGrade=0.12)
+ROAD = dict(kind="road", surface="snow", width=9, lanes=2, smooth=True, maxGrade=0.07, lamps=0)
+TRACK = dict(kind="track", surface="snow", width=7, lanes=2, smooth=True, maxGrade=0.08)
 
 roads = [
     road("PassRoad", [(0, -790), (-60, -560), (-40, -400), (40, -220), (-10, -60), (-20, 40), (10, 300), (60, 480), (20, 790)], **ROAD),
     road("LodgeRoad", [(-38, -420), (120, -470), (260, -500), (350, -480)], **ROAD),
     road("LakeTrack", [(-56, -560), (-250, -640), (-480, -640), (-640, -520), (-600, -330), (-420, -260), (-220, -300), (-28, -330)], **TRACK),
     road("NorthValley", [(-760, 610), (-450, 560), (-150, 620), (44, 600), (300, 640), (560, 600), (760, 650)], **ROAD),
-    road("RidgeClimb", [(352, -470), (420, -300), (470, -60), (430, 180), (480, 400), (540, 598)], kind="track", surface="snow", width=6, lanes=1, smooth=True, maxGrade=0.16),
+    road("RidgeClimb", [(352, -470), (420, -300), (470, -60), (430, 180), (480, 400), (540, 598)], kind="track", surface="snow", width=6, lanes=1, smooth=True, maxGrade=0.1),
     road("WestTrack", [(-640, -500), (-700, -150), (-650, 150), (-700, 400), (-740, 606)], **TRACK),
     road("DepotLane", [(350, -480), (420, -560), (520, -600)], kind="road", surface="snow", width=10, lanes=2),
 ]

@@ -59,6 +59,10 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     public int StaticColliderCount => _statics.Count;
+    /// <summary>Colliders without a body, in no particular order (removal swaps the last into the gap).</summary>
+    public IReadOnlyList<Collider> StaticColliders => _statics;
+    /// <summary>Advances whenever a collider without a body is added, moved or reshaped (not when one is removed), so caches of the static set know when to re-read it.</summary>
+    public int StaticStamp { get; private set; }
     public int MovingColliderCount => _movers.Count;
     public int BodyCount => _bodies.Count;
     /// <summary>Overlapping trigger pairs at the end of the last step.</summary>
@@ -95,6 +99,7 @@ public sealed class PhysicsWorld : EngineSystem
             _statics.Add(c);
             _staticTf[c.Index] = c.Tf;
             _staticSeen[c.Index] = c.SeenVersion;
+            StaticStamp++;
         }
         if (c is HeightFieldCollider hf) _fields.Add(hf);
         _grid.Insert(c);
@@ -300,7 +305,11 @@ public sealed class PhysicsWorld : EngineSystem
         c.RefreshShape();
         c.SeenVersion = c.Tf.Version;
         c.SeenShapeVersion = c.ShapeVersion;
-        if (c.Body == null && c.Index >= 0) _staticSeen[c.Index] = c.SeenVersion;
+        if (c.Body == null && c.Index >= 0)
+        {
+            _staticSeen[c.Index] = c.SeenVersion;
+            StaticStamp++;
+        }
         _grid.Update(c);
         // After a parent change the collider may have a new body.
         if (moved && c.Tf.HierarchyVersion != c.SeenHierarchyVersion)

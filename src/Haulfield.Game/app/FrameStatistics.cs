@@ -18,6 +18,8 @@ public sealed class FrameStatistics
     public int Count => _ms.Count;
     /// <summary>Managed bytes allocated over the whole run (for the per-frame figure of the JSON line).</summary>
     public long AllocatedBytes { get; set; }
+    /// <summary>Managed bytes a frame once the scene has settled (after the loop's steady frame), or -1 when the run was too short.</summary>
+    public long SteadyAllocatedBytesPerFrame { get; set; } = -1;
 
     public void Add(double milliseconds)
     {
@@ -57,6 +59,7 @@ public sealed class FrameStatistics
             ["maxMs"] = Round(sorted.Length == 0 ? 0 : sorted[^1]),
             ["fps"] = Round(total <= 0 ? 0 : sorted.Length * 1000.0 / total),
             ["allocatedBytesPerFrame"] = sorted.Length == 0 ? 0 : AllocatedBytes / sorted.Length,
+            ["steadyAllocatedBytesPerFrame"] = SteadyAllocatedBytesPerFrame,
         };
         return JsonSerializer.Serialize(stats);
     }

@@ -55,10 +55,15 @@ public abstract class GameLoop
     /// <summary>"N bytes allocated a frame after frame 60", or why it could not be measured.</summary>
     protected string SteadyAllocations()
     {
+        var perFrame = SteadyBytesPerFrame();
+        return perFrame >= 0 ? $"{perFrame} bytes allocated a frame after frame {SteadyFrom}" : "too short to measure allocations";
+    }
+
+    /// <summary>Managed bytes a frame since frame <see cref="SteadyFrom"/>; -1 before it.</summary>
+    private long SteadyBytesPerFrame()
+    {
         var steadyFrames = _frames - SteadyFrom;
-        return steadyFrames > 0
-            ? $"{(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSteady) / steadyFrames} bytes allocated a frame after frame {SteadyFrom}"
-            : "too short to measure allocations";
+        return steadyFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSteady) / steadyFrames : -1;
     }
 
     /// <summary>Runs until the run ends; the exit code (0 done, the scenario passed or the level was completed; 1 not).</summary>
@@ -85,11 +90,13 @@ public abstract class GameLoop
             // The limit ends the run at the top of the loop, after the scenario has seen this frame.
             Draw((frameLimit is { } m && _frames >= m) || rt.Time.RealTime >= end);
         }
+        var steadyBytes = SteadyBytesPerFrame();
         Finish();
 
         if (o.Timedemo != null)
         {
             Statistics.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Statistics.SteadyAllocatedBytesPerFrame = steadyBytes;
             output.WriteLine(Statistics.ToJsonLine(o.Timedemo, HostName));
         }
         if (Autoplay != null) return Autoplay.ExitCode(Console.Error);

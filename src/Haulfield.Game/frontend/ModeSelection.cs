@@ -87,7 +87,7 @@ public sealed class ModeSelection : Behaviour
             lockPicture?.SetActive(e.isLocked);
             if (description != null)
                 description.Content = e.isLocked
-                    ? "Unlocks after\n level " + e.FirstValue(ModeUnlockType.LevelPassed) + " of\n" + GetDisplayableModeName(e.mode) + " Mode"
+                    ? "Unlocks after\n level " + e.FirstValue(ModeUnlockType.LevelPassed) + " of\n" + ProgressModeName + " Mode"
                     : "";
             if (e.rewardedVideoButton == null) continue;
             e.rewardedVideoButton.SetActive(e.isLocked);
@@ -128,6 +128,12 @@ public sealed class ModeSelection : Behaviour
     }
 
     /// <summary>The name a locked mode's description gives, by the mode's number (city's progress is what counts).</summary>
+    /// <summary>
+    /// The mode whose levels unlock the others (the rule reads the city progress). The name table has no text for
+    /// the locked modes themselves, which left the description reading "level 3 of\n Mode".
+    /// </summary>
+    public const string ProgressModeName = "City";
+
     public string GetDisplayableModeName(GameMode mode)
     {
         var i = (int)mode;

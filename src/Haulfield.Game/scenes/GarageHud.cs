@@ -14,7 +14,9 @@ public static class GarageHud
     private static readonly Vector2 TopBarButton = new(180, 64);
     private static readonly Vector2 StatsPanelSize = new(340, 356);
     private static readonly Vector2 StatsPanelOffset = new(28, LevelSelectionScene.TopBarY + 84);
-    private const float StatRowTop = 148, StatRowStep = 48, BarWidth = 196, BarHeight = 16;
+    private const float StatRowTop = 148, StatRowStep = 48, BarWidth = 174, BarHeight = 16;
+    // Bars start past the longest caption ("Acceleration"), with a small gap.
+    private const float BarLeft = 146;
     private const float ArrowSize = 86;
     private static readonly Vector2 ActionButton = new(270, 72);
     private static readonly Vector2 PriceTagSize = new(270, 56);
@@ -90,8 +92,8 @@ public static class GarageHud
         var y = StatRowTop + row * StatRowStep;
         var label = UiKit.Label(panel, name + "Label", name, Vector2.Zero, new Vector2(120, 30), 20, UiKit.Ink, TextAnchor.MiddleLeft, offset: new Vector2(20, y));
         label.Rect.Pivot = Vector2.Zero;
-        UiKit.Box(panel, name + "Track", 126, y + 7, BarWidth, BarHeight, Track, BarHeight / 2);
-        var fill = UiKit.Box(panel, name + "_Bar", 126, y + 7, BarWidth, BarHeight, BarFill, BarHeight / 2);
+        UiKit.Box(panel, name + "Track", BarLeft, y + 7, BarWidth, BarHeight, Track, BarHeight / 2);
+        var fill = UiKit.Box(panel, name + "_Bar", BarLeft, y + 7, BarWidth, BarHeight, BarFill, BarHeight / 2);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillOrigin = ImageFillOrigin.Left;
         fill.FillAmount = 0;

@@ -39,6 +39,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
         });
         var mode = GameManager.Instance.currentGameMode;
         var title = content.modes.FirstOrDefault(m => m.mode == mode)?.title ?? mode.ToString();
+        // A plate behind the title and the mode's line keeps them readable over a bright sky.
+        UiKit.Panel(canvas, "TitlePlate", new Vector2(0.5f, 0), new Vector2(640, 112), UiKit.PanelFill, 28, new Vector2(0, MenuKit.TopBarY - 8));
         UiKit.Label(canvas, "ModeTitle", title + " levels", new Vector2(0.5f, 0), new Vector2(600, 64), 44, MenuKit.Title, TextAnchor.MiddleCenter, bold: true, offset: new Vector2(0, MenuKit.TopBarY - 4));
 
         foreach (var m in content.modes)
@@ -62,7 +64,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
         screen.LoadingScreen = loading;
         screen.FillBar = fill;
         screen.tipTextOnLoading = tip;
-        screen.ButtonClick = controller.AddComponent<AudioSource>(a => { a.Clip = AudioSynth.UiClick(); a.Volume = 0.6f; });
+        // The level buttons click through the sound mixer like every other button (a click source of the
+        // screen's own would sound twice).
         screen.comingSoon = MenuKit.ComingSoon(canvas, loading);
 
         ScreenFaderOverlay.Build();

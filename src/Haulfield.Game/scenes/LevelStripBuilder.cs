@@ -22,7 +22,7 @@ public static class LevelStripBuilder
     {
         var panel = new SceneObject(mode.mode + "LevelsPanel", parent);
         panel.AddComponent<UiRect>().Stretch();
-        UiKit.Label(panel, "ModeTagline", mode.tagline, new Vector2(0.5f, 0), new Vector2(900, 40), 26, UiKit.DimInk, TextAnchor.MiddleCenter, offset: new Vector2(0, 150));
+        UiKit.Label(panel, "ModeTagline", mode.tagline, new Vector2(0.5f, 0), new Vector2(600, 40), 24, UiKit.DimInk, TextAnchor.MiddleCenter, offset: new Vector2(0, 148));
 
         // The window and its arrows shrink together where the screen is narrower than 16:9.
         var area = UiKit.Group(panel, "LevelArea", new Vector2(0.5f, 0.5f), AreaSize, new Vector2(0, 30));

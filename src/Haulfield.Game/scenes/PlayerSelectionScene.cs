@@ -97,9 +97,6 @@ public sealed class PlayerSelectionScene : ISceneBuilder
         // A free-coins video under the wallet, for a rig just out of reach.
         OfferWidgets.FreeCoins(canvas, new Vector2(1, 0), new Vector2(-28, LevelSelectionScene.TopBarY + 80), hud.Elements.availableCashText);
 
-        // Every control of the screen clicks as the menus' do.
-        var click = controller.AddComponent<AudioSource>(a => { a.Clip = AudioSynth.UiClick(); a.Volume = 0.6f; });
-        foreach (var button in canvas.GetComponentsInChildren<Button>(true)) button.OnClick.AddListener(click.Play);
         ScreenFaderOverlay.Build();
         PlayerPrefHandler.Build();
         AdsSetup.AddTo(scene);

@@ -28,6 +28,18 @@ public static class DesktopSettings
         return fit;
     }
 
+    /// <summary>
+    /// A window (the first one, or a size kept from a bigger display) that would not fit on the display opens at
+    /// the largest offered size that does, so no control is off screen.
+    /// </summary>
+    public static void FitToDisplay(DeviceInfo device, (int Width, int Height) opened)
+    {
+        if (device.DisplayWidth <= 0 || device.DisplayHeight <= 0) return;
+        var wanted = device.WindowSizeRequest ?? opened;
+        if (wanted.Width <= device.DisplayWidth && wanted.Height <= device.DisplayHeight) return;
+        device.WindowSizeRequest = SizesFor(device)[^1];
+    }
+
     /// <summary>The window size chosen last, or none.</summary>
     public static (int Width, int Height)? StoredWindowSize(EngineRuntime rt)
     {

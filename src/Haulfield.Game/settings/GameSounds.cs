@@ -20,10 +20,10 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_timeWarning = new(SoundEffects.TimeWarning);
     private static readonly Lazy<AudioClip> s_complete = new(SoundEffects.LevelComplete);
     private static readonly Lazy<AudioClip> s_failed = new(SoundEffects.LevelFailed);
-    private static readonly Lazy<AudioClip> s_levelStart = new(SoundEffects.LevelStart);
-    private static readonly Lazy<AudioClip> s_turnRight = new(() => SoundEffects.TurnCue(1));
-    private static readonly Lazy<AudioClip> s_turnLeft = new(() => SoundEffects.TurnCue(-1));
-    private static readonly Lazy<AudioClip> s_straight = new(() => SoundEffects.TurnCue(0));
+    private static readonly Lazy<AudioClip> s_levelStart = new(() => SpokenPrompts.WithLeadIn(SoundEffects.LevelStart(), SpokenPrompts.LevelStart, SpokenPrompts.LevelStartVoiceAt));
+    private static readonly Lazy<AudioClip> s_turnRight = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(1), SpokenPrompts.TurnRight));
+    private static readonly Lazy<AudioClip> s_turnLeft = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(-1), SpokenPrompts.TurnLeft));
+    private static readonly Lazy<AudioClip> s_straight = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(0), SpokenPrompts.GoStraight));
     private static readonly Lazy<AudioClip> s_airBrake = new(SoundEffects.AirBrake);
     private static readonly Lazy<AudioClip> s_reverse = new(SoundEffects.ReverseBeeper);
     private static readonly Lazy<AudioClip> s_gear = new(SoundEffects.GearChange);

@@ -32,6 +32,7 @@ public static class CityLife
             net.AddEdge(rn.Edges[e].A, rn.Edges[e].B, road.LaneOffset);
         }
         var t = world.Data.Traffic;
+        var rig = new List<Vector3>(8);
         for (var i = 0; i < t.Cars; i++)
         {
             var h = ValueNoise.Hash(t.Seed, i, 41);
@@ -48,19 +49,22 @@ public static class CityLife
             m.network = net;
             m.seed = t.Seed;
             m.groundAt = (x, z) => world.GroundAt(x, z) + 0.05f;
-            m.obstacles = PlayerRig;
+            m.obstacles = () => PlayerRig(rig);
             m.focus = () => VehicleRegistry.Instance.PlayerVehicle is { } v && v.Exists() ? v.Transform.Position : null;
         });
     }
 
-    /// <summary>The player's vehicle and its trailer sections: what traffic stops for.</summary>
-    private static IEnumerable<Vector3> PlayerRig()
+    /// <summary>The player's vehicle and its trailer sections: what traffic stops for (refilled each frame, so a frame allocates nothing).</summary>
+    private static List<Vector3> PlayerRig(List<Vector3> points)
     {
+        points.Clear();
         var v = VehicleRegistry.Instance.PlayerVehicle;
-        if (v == null || !v.Exists()) yield break;
-        yield return v.Transform.Position;
-        yield return v.Transform.Position + v.Transform.Forward * 3f;
-        foreach (var s in v.ActiveTrailerSections) yield return s.Transform.Position;
+        if (v == null || !v.Exists()) return points;
+        points.Add(v.Transform.Position);
+        points.Add(v.Transform.Position + v.Transform.Forward * 3f);
+        var sections = v.ActiveTrailerSections;
+        for (var i = 0; i < sections.Count; i++) points.Add(sections[i].Transform.Position);
+        return points;
     }
 
     private static Mesh CarMesh(Color paint, int index)

@@ -81,54 +81,6 @@ public static class RoadJoins
         return best;
     }
 
-    /// <summary>
-    /// Eases every road end that meets another road onto that road's level there, over a stretch long
-    /// enough to keep within the grade the end's road allows (bridges and tunnels keep their level).
-    /// </summary>
-    public static void Level(IReadOnlyList<RoadLine> roads)
-    {
-        // Twice: a road eased at one end may be the road another end meets.
-        for (var pass = 0; pass < 2; pass++)
-            foreach (var road in roads)
-            {
-                if (road.Data.Loop) continue;
-                Ease(road, roads, 0);
-                Ease(road, roads, road.Points.Length - 1);
-            }
-    }
-
-    private static void Ease(RoadLine road, IReadOnlyList<RoadLine> roads, int end)
-    {
-        if (road.Structure[end] != RoadLine.OnGround) return;
-        var p = road.Points[end];
-        RoadLine? meets = null;
-        var along = 0f;
-        var closest = float.PositiveInfinity;
-        foreach (var other in roads)
-        {
-            if (other == road) continue;
-            var (_, s, d) = Nearest(other, p);
-            if (d > other.HalfWidth + Meets || d >= closest) continue;
-            closest = d;
-            meets = other;
-            along = s;
-        }
-        if (meets == null) return;
-        var i = meets.IndexAt(along);
-        if (meets.Structure[i] != RoadLine.OnGround) return;
-        var dh = meets.PointAt(along).Y - road.Heights[end];
-        if (MathF.Abs(dh) < 0.02f) return;
-        var length = Math.Clamp(MathF.Abs(dh) / (0.5f * road.Data.MaxGrade), 12f, 160f);
-        var from = road.Distance[end];
-        for (var k = 0; k < road.Points.Length; k++)
-        {
-            var d = MathF.Abs(road.Distance[k] - from);
-            if (d >= length || road.Structure[k] != RoadLine.OnGround) continue;
-            var u = 1 - d / length;
-            road.Heights[k] += dh * u * u * (3 - 2 * u);
-        }
-    }
-
     private static RoadData Copy(RoadData r, List<float[]> points) => new()
     {
         Name = r.Name,

@@ -26,16 +26,66 @@ public static class WorldTerrain
         });
 
         rivers = new List<RiverLine>();
-        foreach (var r in world.Rivers) rivers.Add(Carve(field, r));
+        var fords = Fords(world, roads);
+        foreach (var r in world.Rivers) rivers.Add(Carve(field, r, fords));
 
         float Ground(float x, float z) => field.SampleHeight(x, z);
         foreach (var road in roads)
             road.Level(Ground, world.Structures.Where(s => s.Road == road.Data.Name));
-        RoadJoins.Level(roads);
+        MatchJunctions(roads);
         Flatten(field, roads, t.RoadBlend);
         UnderBridges(field, roads);
         field.MarkChanged();
         return field;
+    }
+
+    /// <summary>Metres along a road over which it eases to the level of the road it meets.</summary>
+    public const float JunctionBlend = 40f;
+
+    /// <summary>
+    /// Where roads meet they meet level: the lesser road (a track joining a road, a road joining a street,
+    /// else the shorter) eases over <see cref="JunctionBlend"/> metres to the greater one's level there, so
+    /// no junction is a step the wheels cannot climb.
+    /// </summary>
+    private static void MatchJunctions(IReadOnlyList<RoadLine> roads)
+    {
+        static int Rank(RoadLine r) => r.Data.Kind switch { "street" => 3, "road" => 2, _ => 1 };
+        var network = new RoadNetwork(roads);
+        for (var n = 0; n < network.NodeEdges.Count; n++)
+        {
+            var meeting = network.NodeEdges[n].Select(e => network.EdgeRoad[e]).Distinct().ToList();
+            if (meeting.Count < 2) continue;
+            var node = network.Graph.Nodes[n];
+            var at = new Vector2(node.X, node.Z);
+            var master = meeting.OrderByDescending(Rank).ThenByDescending(r => r.Length).First();
+            var level = master.Heights[Nearest(master, at)];
+            foreach (var road in meeting)
+            {
+                if (road == master) continue;
+                var i = Nearest(road, at);
+                var centre = road.Distance[i];
+                var shift = level - road.Heights[i];
+                for (var k = 0; k < road.Points.Length; k++)
+                {
+                    var d = MathF.Abs(road.Distance[k] - centre);
+                    if (d >= JunctionBlend || road.Structure[k] != RoadLine.OnGround) continue;
+                    var w = 1 - d / JunctionBlend;
+                    road.Heights[k] += shift * w * w * (3 - 2 * w);
+                }
+            }
+        }
+    }
+
+    private static int Nearest(RoadLine road, Vector2 p)
+    {
+        var best = 0;
+        var bestD = float.PositiveInfinity;
+        for (var i = 0; i < road.Points.Length; i++)
+        {
+            var d = Vector2.DistanceSquared(road.Points[i], p);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     /// <summary>
@@ -87,7 +137,41 @@ public static class WorldTerrain
         return y;
     }
 
-    private static RiverLine Carve(HeightField field, RiverData river)
+    /// <summary>Road stretches not on a bridge, as segments: where one crosses a river it is a ford.</summary>
+    private static List<(Vector2 a, Vector2 b, float half)> Fords(WorldData world, IReadOnlyList<RoadLine> roads)
+    {
+        var list = new List<(Vector2, Vector2, float)>();
+        foreach (var road in roads)
+        {
+            var bridges = world.Structures.Where(s => s.Road == road.Data.Name && s.Kind == "bridge").ToList();
+            for (var i = 0; i < road.Points.Length - 1; i++)
+            {
+                var d = road.Distance[i];
+                if (bridges.Any(s => d >= s.From - 4 && d <= s.To + 4)) continue;
+                list.Add((road.Points[i], road.Points[i + 1], road.HalfWidth + 14f));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>How deep the river may be cut at a point: shallow where a road fords it.</summary>
+    private static float DepthAt(Vector2 p, float depth, List<(Vector2 a, Vector2 b, float half)> fords)
+    {
+        foreach (var (a, b, half) in fords)
+        {
+            if (MathF.Abs(p.X - a.X) > half + 8 || MathF.Abs(p.Y - a.Y) > half + 8) continue;
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
+            var d = Vector2.Distance(p, a + ab * t);
+            if (d < half) depth = MathF.Min(depth, FordDepth + (depth - FordDepth) * GameMath.Clamp01((d - half * 0.5f) / (half * 0.5f)));
+        }
+        return depth;
+    }
+
+    /// <summary>Water over a ford, metres: a rig wades it.</summary>
+    public const float FordDepth = 0.8f;
+
+    private static RiverLine Carve(HeightField field, RiverData river, List<(Vector2 a, Vector2 b, float half)> fords)
     {
         var line = new RoadLine(new RoadData { Name = river.Name, Smooth = true, Points = river.Points, Width = river.Width });
         var pts = line.Points;
@@ -117,7 +201,10 @@ public static class WorldTerrain
         for (var i = 0; i < h.Length; i++)
         {
             if (float.IsPositiveInfinity(best[i])) continue;
-            var floor = bed[i] - river.Depth;
+            var sx = i % field.Columns;
+            var sz = i / field.Columns;
+            var at = new Vector2(field.Origin.X + sx * field.CellSize, field.Origin.Z + sz * field.CellSize);
+            var floor = bed[i] - DepthAt(at, river.Depth, fords);
             var d = best[i];
             var w = d <= half * 0.7f ? 1f : 1f - GameMath.Clamp01((d - half * 0.7f) / (bank - half * 0.7f));
             w = w * w * (3 - 2 * w);

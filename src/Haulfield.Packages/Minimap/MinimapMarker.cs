@@ -18,7 +18,19 @@ public sealed class MinimapMarker : Behaviour
 
     private SceneObject? _icon;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => MakeIcon();
+
+    /// <summary>Turns this marker into another kind (the player's arrow moves to the vehicle now driven).</summary>
+    public void Set(MinimapMarkerKind newKind, Color newColor, float newSize)
+    {
+        kind = newKind;
+        color = newColor;
+        size = newSize;
+        if (_icon != null) SceneObject.Destroy(_icon);
+        MakeIcon();
+    }
+
+    private void MakeIcon()
     {
         _icon = new SceneObject("MinimapIcon", Owner) { Layer = Minimap.MarkerLayer };
         var mesh = kind switch

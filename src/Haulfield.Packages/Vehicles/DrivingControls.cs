@@ -92,7 +92,8 @@ public sealed class DrivingControls : Behaviour
         var steerSide = 1f - pedalSide;
         // Pedals in the bottom corner, the handbrake and reset beside them; the HUD gauge sits above them.
         Put(_gas, pedalSide, new Vector2(96, 144), new Vector2(24, 24));
-        Put(_slider, pedalSide, new Vector2(80, 200), new Vector2(32, 24));
+        // The slider stands no taller than the pedals' corner: above that is the gauge's engine-speed bar.
+        Put(_slider, pedalSide, new Vector2(80, VehicleHud.Inset.Y - 24 - 10), new Vector2(32, 24));
         Put(_brake, pedalSide, new Vector2(96, 116), new Vector2(132, 24));
         Put(_handbrake, pedalSide, new Vector2(72, 72), new Vector2(240, 24));
         Put(_reset, pedalSide, new Vector2(52, 52), new Vector2(250, 108));

@@ -7,8 +7,8 @@ namespace Haulfield.Packages.Vehicles;
 /// The vehicle world read from the engine's physics: height-field colliders and the tops of static boxes
 /// are ground, tilted static boxes are ramps, upright static boxes (and other static shapes, by their
 /// bounds) are solids. Colliders on bodies (other vehicles, props that move) and triggers are neither.
-/// The static set is cached in a coarse grid and re-read when the physics world's static set changes,
-/// and at least every two seconds.
+/// The static set is cached in a coarse grid and re-read when a static collider is added or moves (the
+/// physics world's static stamp), at most twice a second; the re-read reuses its entries and cell lists.
 /// </summary>
 public sealed class PhysicsVehicleWorld : IVehicleWorld
 {
@@ -19,10 +19,13 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
     private readonly List<HeightFieldCollider> _fields = new();
     private readonly List<GroundMaterial?> _fieldMaterials = new();
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _spareEntries = new();
     private readonly Dictionary<long, List<int>> _grid = new();
+    private readonly Stack<List<int>> _spareCells = new();
     private readonly List<int> _large = new();
-    private int _seenStaticCount = -1;
-    private double _nextRefresh, _earliestRefresh;
+    private bool _read;
+    private int _seenStamp;
+    private double _earliestRefresh;
     private int _stamp;
     private int[] _visited = Array.Empty<int>();
 
@@ -47,34 +50,40 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
     }
 
     /// <summary>Forgets the cached static set; the next query re-reads it.</summary>
-    public void Invalidate() => _seenStaticCount = -1;
+    public void Invalidate() => _read = false;
 
     private void Refresh()
     {
         var physics = _runtime.FindSystem<PhysicsWorld>();
-        var count = physics?.StaticColliderCount ?? 0;
+        var stamp = physics?.StaticStamp ?? 0;
         var now = _runtime.Time.RealTime;
-        if (now < _nextRefresh && _seenStaticCount >= 0)
-        {
-            // Colliders switched off or destroyed are skipped at query time; only new ones need a re-read,
-            // and not more than twice a second (a field being harvested switches patches off every frame).
-            if (count <= _seenStaticCount || now < _earliestRefresh)
-            {
-                if (count < _seenStaticCount) _seenStaticCount = count;
-                return;
-            }
-        }
-        _seenStaticCount = count;
-        _nextRefresh = now + 2.0;
+        // Colliders switched off or destroyed are skipped at query time; only new or moved ones need a
+        // re-read, and not more than twice a second (a crane's load or a gate may move every frame).
+        if (_read && (stamp == _seenStamp || now < _earliestRefresh)) return;
+        _read = true;
+        _seenStamp = stamp;
         _earliestRefresh = now + 0.5;
         _fields.Clear();
         _fieldMaterials.Clear();
+        foreach (var old in _entries)
+        {
+            old.Collider = null!; // a spare entry keeps no collider of an unloaded scene alive
+            old.Material = null;
+            _spareEntries.Add(old);
+        }
         _entries.Clear();
+        foreach (var cell in _grid.Values)
+        {
+            cell.Clear();
+            _spareCells.Push(cell);
+        }
         _grid.Clear();
         _large.Clear();
         if (physics == null) return;
-        foreach (var c in physics.AllColliders())
+        var statics = physics.StaticColliders;
+        for (var ci = 0; ci < statics.Count; ci++)
         {
+            var c = statics[ci];
             if (c.IsTrigger || !c.IsActiveAndEnabled || c.AttachedRigidbody != null) continue;
             if (c is HeightFieldCollider hf)
             {
@@ -85,7 +94,9 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
                 }
                 continue;
             }
-            var e = new Entry { Collider = c, Material = c.Owner.GetComponent<GroundMaterial>() };
+            var e = NextEntry();
+            e.Collider = c;
+            e.Material = c.Owner.GetComponent<GroundMaterial>();
             if (c is BoxCollider box)
             {
                 var t = c.Transform;
@@ -120,6 +131,15 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
         if (_visited.Length < _entries.Count) _visited = new int[_entries.Count];
     }
 
+    private Entry NextEntry()
+    {
+        if (_spareEntries.Count == 0) return new Entry();
+        var e = _spareEntries[^1];
+        _spareEntries.RemoveAt(_spareEntries.Count - 1);
+        e.Solid = e.FlatTop = e.Slope = false;
+        return e;
+    }
+
     private void Insert(int index, in VehicleBox box)
     {
         var r = MathF.Sqrt(box.HalfExtents.X * box.HalfExtents.X + box.HalfExtents.Z * box.HalfExtents.Z);
@@ -133,7 +153,7 @@ public sealed class PhysicsVehicleWorld : IVehicleWorld
             for (var z = z0; z <= z1; z++)
             {
                 var key = Key(x, z);
-                if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = new List<int>(4);
+                if (!_grid.TryGetValue(key, out var list)) _grid[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<int>(4);
                 list.Add(index);
             }
     }

@@ -6,7 +6,8 @@ namespace Haulfield.Packages.Vehicles;
 /// Rigs meeting rigs: a tow unit's body against every other rig's body and trailer sections. The body is
 /// moved out of the other and the two exchange momentum by their masses, so a truck that runs into a
 /// parked tractor shoves it and loses speed as a heavy thing does, instead of passing through it or
-/// stopping dead. A touched trailer section passes the shove to the unit that tows it.
+/// stopping dead. A touched trailer section passes the shove to the unit that tows it. Each rig keeps a
+/// box round its body and sections, so rigs far apart cost one comparison of bounds.
 /// </summary>
 internal static class RigContacts
 {
@@ -20,13 +21,18 @@ internal static class RigContacts
     {
         var touched = false;
         var vehicles = VehicleRegistry.Instance.Vehicles;
+        var reach = RigBounds.Of(self.BodyBox());
         for (var i = 0; i < vehicles.Count; i++)
         {
             var other = vehicles[i];
             if (other == self || !other.IsActiveAndEnabled || !other.Owner.ActiveInHierarchy) continue;
-            touched |= Against(self, other, other.BodyBox());
+            if (!reach.Overlaps(other.ContactBounds)) continue;
+            var hit = Against(self, other, other.BodyBox());
             var sections = other.ActiveTrailerSections;
-            for (var s = 0; s < sections.Count; s++) touched |= Against(self, other, sections[s].Box);
+            for (var s = 0; s < sections.Count; s++) hit |= Against(self, other, sections[s].Box);
+            // Pushed out of this rig: the body's reach has moved for the rigs after it.
+            if (hit) reach = RigBounds.Of(self.BodyBox());
+            touched |= hit;
         }
         return touched;
     }

@@ -63,6 +63,9 @@ public sealed class VehicleController : Behaviour
     private GroundSurface _surface;
     private VehicleWheel[] _wheels = Array.Empty<VehicleWheel>();
     private Vector3? _pendingPosition;
+    private RigBounds _contactBounds;
+    private int _contactBoundsVersion = -1, _contactBoundsSections = -1;
+    private bool _contactBoundsStale = true;
     private IVehicleWorld? _world, _stepWorld;
     private VehicleSettings? _settings;
 
@@ -167,6 +170,25 @@ public sealed class VehicleController : Behaviour
     internal VehicleMotion Motion => _motion;
     /// <summary>Moves the tow unit this step by <paramref name="push"/> (out of something it ran into).</summary>
     internal void Shift(Vector3 push) => _pendingPosition = StepPosition + push;
+
+    /// <summary>A box round the body and the active trailer sections, kept until the rig steps or is moved.</summary>
+    internal RigBounds ContactBounds
+    {
+        get
+        {
+            var sections = _chain.Active;
+            if (_contactBoundsStale || _pendingPosition != null || Transform.Version != _contactBoundsVersion || sections.Count != _contactBoundsSections)
+            {
+                var b = RigBounds.Of(BodyBox());
+                for (var i = 0; i < sections.Count; i++) b = b.Include(sections[i].Box);
+                _contactBounds = b;
+                _contactBoundsVersion = Transform.Version;
+                _contactBoundsSections = sections.Count;
+                _contactBoundsStale = false;
+            }
+            return _contactBounds;
+        }
+    }
 
     // ----- Lifecycle -------------------------------------------------------------------------------------
 
@@ -355,6 +377,7 @@ public sealed class VehicleController : Behaviour
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        _contactBoundsStale = true;
         _stepWorld = _world ?? VehicleWorld.Current;
         _settings = VehicleSettings.Instance;
         if (MovedFromOutside()) OnTeleported();
@@ -505,6 +528,7 @@ public sealed class VehicleController : Behaviour
         if (_pendingPosition is { } p) Transform.SetPositionAndRotation(p, rotation);
         else Transform.Rotation = rotation;
         _pendingPosition = null;
+        _contactBoundsStale = true;
         _lastWrittenPosition = Transform.Position;
         _lastWrittenRotation = Transform.Rotation;
         _poseWritten = true;

@@ -53,6 +53,9 @@ public class DriveTestSceneTests
         host.RunFrames(3);
         var tractor = VehicleRegistry.Instance.PlayerVehicle!;
         Assert.Equal(VehicleKind.Tractor, tractor.kind);
+        // The map's arrow goes with the driver.
+        Assert.Equal(Haulfield.Packages.Minimap.MinimapMarkerKind.Player, tractor.GetComponent<Haulfield.Packages.Minimap.MinimapMarker>()!.kind);
+        Assert.Single(SceneObject.FindObjectsOfType<Haulfield.Packages.Minimap.MinimapMarker>(), m => m.kind == Haulfield.Packages.Minimap.MinimapMarkerKind.Player);
         host.HoldKey(Key.W, 5);
         host.RunSeconds(5);
         Assert.True(tractor.SpeedKmh > 10f);

@@ -52,7 +52,7 @@ public class ModeSelectionTests
         Assert.Equal(!stillLocked, e.modeBtn!.Interactable);
         Assert.Equal(stillLocked, Helper.FindChildByName(e.modeBtn.Owner, "Lock")!.ActiveSelf);
         Assert.Equal(stillLocked, e.rewardedVideoButton!.ActiveSelf);
-        Assert.Equal(stillLocked ? "Unlocks after\n level 5 of\n Mode" : "", Helper.FindChildByName(e.modeBtn.Owner, "Description")!.GetComponent<Text>()!.Content);
+        Assert.Equal(stillLocked ? "Unlocks after\n level 5 of\nCity Mode" : "", Helper.FindChildByName(e.modeBtn.Owner, "Description")!.GetComponent<Text>()!.Content);
         Assert.Equal(stillLocked, SaveData.Instance.gameModes![0].isLocked);
     }
 

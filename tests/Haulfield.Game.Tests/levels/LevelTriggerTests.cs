@@ -94,9 +94,11 @@ public sealed class LevelTriggerTests
     }
 
     [Theory]
-    [InlineData("TurnRightTrigger", true)]
-    [InlineData("SomethingElse", false)]
-    public void A_turn_prompt_speaks_by_the_name_of_its_trigger(string name, bool speaks)
+    [InlineData("TurnRightTrigger", "TurnRight")]
+    [InlineData("TurnLeftTrigger", "TurnLeft")]
+    [InlineData("GoStraight", "GoStraight")]
+    [InlineData("SomethingElse", null)]
+    public void A_turn_prompt_speaks_its_own_clip_by_the_name_of_its_trigger(string name, string? clipName)
     {
         using var rig = new LevelRig(GameMode.offroad, 2);
         rig.Start();
@@ -105,9 +107,38 @@ public sealed class LevelTriggerTests
         prompt.AddComponent<PlayerDetection>();
         prompt.AddComponent<BoxCollider>(b => { b.Size = new Vector3(10, 20, 10); b.IsTrigger = true; });
         var fx = rig.Controller.SFX_Elements.allFxSource!;
-        rig.Host.RunSeconds(2); // the level's spoken start is over
+        rig.Host.RunSeconds(4); // the level's spoken start is over
         Assert.False(fx.IsPlaying);
         rig.MoveRigTo(new Vector3(0, 0, 60));
-        Assert.Equal(speaks, fx.IsPlaying);
+        rig.Host.RunFrames(1);
+        var spoken = rig.Host.Runtime.GetSystem<AudioSystem>().Voices.Where(v => v.Source == fx && v.IsOneShot).Select(v => v.Clip).ToList();
+        if (clipName == null)
+        {
+            Assert.False(fx.IsPlaying);
+            Assert.Empty(spoken);
+            return;
+        }
+        var clip = Assert.Single(spoken);
+        Assert.Equal(clipName, clip.Name);
+        // The chime leads in and the recorded words follow it: longer than the chime's 0.7 s.
+        Assert.InRange(clip.Length, 1.0f, 2.5f);
+        rig.Host.RunSeconds(clip.Length - 0.2f);
+        Assert.True(fx.IsPlaying, "still speaking near the end of the clip");
+        rig.Host.RunSeconds(0.4f);
+        Assert.False(fx.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_start_speaks_the_level_start_prompt_after_the_objective()
+    {
+        using var rig = new LevelRig(GameMode.offroad, 2);
+        var fx = rig.Controller.SFX_Elements.allFxSource!;
+        var start = rig.Controller.SFX_Elements.LevelStartVoiceOverSFX[0];
+        Assert.True(start.Length > 2f, "the words are there, not the chimes alone");
+        rig.Start();
+        rig.Host.RunSeconds(0.8);
+        Assert.Contains(rig.Host.Runtime.GetSystem<AudioSystem>().Voices, v => v.Source == fx && v.IsOneShot && v.Clip == start);
+        rig.Host.RunSeconds(start.Length);
+        Assert.False(fx.IsPlaying);
     }
 }

@@ -19,6 +19,22 @@ public class RigContactTests
         return (v, obj);
     }
 
+    [Fact]
+    public void A_rig_the_game_moves_into_the_road_is_met_where_it_now_stands()
+    {
+        using var rig = new RigFixture();
+        // Parked well off the road, then put across it by the game while the truck is on its way.
+        var (parked, obj) = Park(false, new Vector3(60, 0, 30), -90, sections: 1);
+        rig.Host.RunFrames(5);
+        rig.Script.Next = new VehicleInput { Throttle = 1 };
+        rig.Run(2);
+        obj.Transform.Position = new Vector3(-8, 0, 30); // its trailer now lies over x = 0
+        rig.Run(9);
+        var trailer = parked.ActiveTrailerSections[0].Box;
+        Assert.True(Overlap(rig.Vehicle.BodyBox(), trailer) < 0.5f, "the truck went into the moved rig's trailer");
+        Assert.True(rig.Vehicle.BodyBox().Center.Z < trailer.Center.Z, "the truck passed through the moved rig");
+    }
+
     [Theory]
     [InlineData(true, 90f)]   // a tractor parked across the road: hit on its side
     [InlineData(true, 0f)]    // the tractor from behind

@@ -104,6 +104,13 @@ public sealed class DriveTestController : Behaviour
             followCamera.Snap();
         }
         if (minimap != null) minimap.target = next.Transform;
+        // The map's arrow goes with the driver; the parked vehicle gets the other's plain marker.
+        if (current.GetComponent<MinimapMarker>() is { } was && next.GetComponent<MinimapMarker>() is { } now)
+        {
+            var (kind, color, size) = (was.kind, was.color, was.size);
+            was.Set(now.kind, now.color, now.size);
+            now.Set(kind, color, size);
+        }
         _sections = next.ActiveTrailerSections.Count;
     }
 

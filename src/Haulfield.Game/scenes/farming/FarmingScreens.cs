@@ -19,6 +19,7 @@ internal static class FarmingScreens
     private static readonly Vector2 ButtonSize = new(200, 60);
     // Three buttons side by side, with room to the panel's rounded edges.
     private const float RowButtonWidth = 180;
+    private const float ButtonGap = 12;
     private static readonly Color Shade = new(0, 0, 0, 0.55f);
 
     public static void Build(FarmingGameController c)
@@ -77,10 +78,12 @@ internal static class FarmingScreens
         var panel = Dialog(canvas, "PausePanel", "Paused", PanelSize, out var body);
         c.PausePanel = panel;
         panel.AddComponent<BackAction>().OnBack.AddListener(c.ResumeGame);
-        Bottom(body, "Settings", "Settings", ButtonStyle.Secondary, () => Settings.SettingsScreen.Open(), 0, -220);
-        Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -150);
-        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -80);
-        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0);
+        // One column, evenly spaced, in the order of the driving levels' pause screen.
+        const float step = ButtonGap + 60;
+        Bottom(body, "Resume", "Resume", ButtonStyle.Primary, c.ResumeGame, 0, -24 - 3 * step);
+        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, -24 - 2 * step);
+        Bottom(body, "Settings", "Settings", ButtonStyle.Secondary, () => Settings.SettingsScreen.Open(), 0, -24 - step);
+        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, -24);
     }
 
     private static void Complete(SceneObject canvas, FarmingGameController c)
