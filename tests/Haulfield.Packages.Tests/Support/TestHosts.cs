@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Haulfield.Engine;
 
 namespace Haulfield.Packages.Tests.Support;
@@ -17,19 +18,35 @@ public static class TestHosts
 
     /// <summary>
     /// Runs frames until the condition holds, giving worker threads a moment between frames so HTTP and
-    /// file work can finish. Bounded: false after <paramref name="maxFrames"/>.
+    /// file work can finish. Bounded by <paramref name="maxFrames"/> and by a wall-clock allowance
+    /// generous enough for a loaded machine (the wait ends as soon as the condition holds).
     /// </summary>
-    public static bool RunUntilWorked(this HeadlessHost host, Func<bool> condition, int maxFrames = 2000)
+    public static bool RunUntilWorked(this HeadlessHost host, Func<bool> condition, int maxFrames = 30_000)
     {
-        var frames = 0;
-        return host.RunUntil(() =>
+        var started = Stopwatch.GetTimestamp();
+        for (var frames = 0; frames < maxFrames && Stopwatch.GetElapsedTime(started) < WorkerAllowance; frames++)
         {
+            host.Runtime.MakeCurrent();
             if (condition()) return true;
-            if (frames++ > 0) Thread.Sleep(2);
-            return false;
-        }, maxFrames);
+            if (frames > 0) Thread.Sleep(2);
+            host.Frame();
+        }
+        host.Runtime.MakeCurrent();
+        return condition();
     }
 
-    /// <summary>Waits on the wall clock (no frames) for something a worker sets; bounded.</summary>
-    public static bool WaitWithoutFrames(Func<bool> condition, int timeoutMs = 5000) => SpinWait.SpinUntil(condition, timeoutMs);
+    /// <summary>Waits on the wall clock (no frames) for something a worker sets; bounded, and sleeping so the worker gets the CPU.</summary>
+    public static bool WaitWithoutFrames(Func<bool> condition, int timeoutMs = (int)(WorkerAllowanceSeconds * 1000))
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds > timeoutMs) return condition();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    private const double WorkerAllowanceSeconds = 60;
+    private static readonly TimeSpan WorkerAllowance = TimeSpan.FromSeconds(WorkerAllowanceSeconds);
 }

@@ -32,7 +32,7 @@ internal static class FarmingScreens
         Failed(canvas, c);
         Loading(canvas, c);
         var panels = new List<SceneObject> { c.objectivePanel!, c.PausePanel!, c.LevelComplete!, c.LevelFailedPanel!, c.loadingScreen! };
-        canvas.AddComponent<FarmingScreensInput>(i => { i.controller = c; i.screens = canvas.GetComponent<Canvas>(); i.panels = panels; });
+        canvas.AddComponent<ScreensInput>(i => { i.controller = c; i.screens = canvas.GetComponent<Canvas>(); i.panels = panels; });
     }
 
     private static void Hud(SceneObject canvas, FarmingGameController c)

@@ -51,7 +51,7 @@ public static class GamePlayHud
         objectiveText.Rect.Stretch(14, 6, 14, 6);
         e.shortObj = objective.Owner;
 
-        var pause = UiKit.Button(hud, "Pause", "II", new Vector2(1, 0), new Vector2(64, 64), ButtonStyle.Secondary, () => LevelScreensInput.OpenPause(c), new Vector2(-16, 14));
+        var pause = UiKit.Button(hud, "Pause", "II", new Vector2(1, 0), new Vector2(64, 64), ButtonStyle.Secondary, c.OpenPause, new Vector2(-16, 14));
         pause.Rect.Pivot = new Vector2(1, 0);
 
         // The minimap sits under the pause button, outside the hud so a task can hide it on its own.

@@ -76,7 +76,7 @@ public static class GamePlayScreens
         BuildFailed(canvasObject, c, panels);
         BuildLoading(canvasObject, c, tips, panels);
 
-        canvasObject.AddComponent<LevelScreensInput>(i => { i.controller = c; i.screens = canvas; i.panels = panels; });
+        canvasObject.AddComponent<ScreensInput>(i => { i.controller = c; i.screens = canvas; i.panels = panels; });
         return canvas;
     }
 

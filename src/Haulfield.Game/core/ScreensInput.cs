@@ -1,15 +1,14 @@
 using Haulfield.Engine;
-using Haulfield.Game.Core;
 
-namespace Haulfield.Game.Farming;
+namespace Haulfield.Game.Core;
 
 /// <summary>
-/// Keys and pad of the farming screens, as in the driving levels: Escape or the pad's Start pauses play
-/// (Start resumes); while a screen shows, its canvas takes the arrows and the d-pad to move the focus.
+/// Keys and pad of a level's screens: Escape or the pad's Start pauses play (Start resumes); while a screen
+/// is showing, its canvas takes the arrows and the d-pad for moving the focus (in play they steer).
 /// </summary>
-public sealed class FarmingScreensInput : Behaviour
+public sealed class ScreensInput : Behaviour
 {
-    public FarmingGameController? controller;
+    public IPausablePlay? controller;
     public Canvas? screens;
     public List<SceneObject> panels = new();
 
@@ -32,10 +31,9 @@ public sealed class FarmingScreensInput : Behaviour
         if (controller is { } c)
         {
             var pausePressed = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start);
-            var paused = c.PausePanel is { ActiveSelf: true };
-            if (paused && Input.GetButtonDown(GamepadButton.Start)) c.ResumeGame();
+            if (c.IsPaused && Input.GetButtonDown(GamepadButton.Start)) c.ResumeGame();
             // The key that closed a screen this frame must not open the pause screen at once.
-            else if (pausePressed && !showing && !_panelLastFrame && c.Hud is { ActiveSelf: true } && GameManager.Instance.GameStatus == null) c.PauseGame();
+            else if (pausePressed && !showing && !_panelLastFrame && c.CanPause) c.OpenPause();
         }
         _panelLastFrame = showing;
     }
