@@ -12,8 +12,7 @@ namespace Haulfield.Benchmarks;
 /// </summary>
 public static class AllocationProbe
 {
-    private const int SettleFrames = 600;
-    private const int Window = 500;
+    private const int DefaultSettleFrames = 600;
 
     /// <summary>The OS id of this thread (Linux), to tell the frame loop's allocations from a background builder's.</summary>
     private static long MainThreadId()
@@ -22,7 +21,7 @@ public static class AllocationProbe
         return link != null && long.TryParse(Path.GetFileName(link), out var id) ? id : -1;
     }
 
-    public static int Run(string target, int frames)
+    public static int Run(string target, int frames, int settleFrames = DefaultSettleFrames, int window = 500)
     {
         var dir = Directory.CreateTempSubdirectory("haulfield-alloc-").FullName;
         try
@@ -33,7 +32,7 @@ public static class AllocationProbe
             GameSetup.Configure(rt, o);
             var autoplay = GameSetup.StartAutoplay(rt, o);
             host.LoadScene(autoplay?.SceneName ?? GameSetup.StartScene(rt, o));
-            for (var i = 0; i < SettleFrames; i++) host.Frame();
+            for (var i = 0; i < settleFrames; i++) host.Frame();
 
             using var ticks = new AllocationTicks(MainThreadId());
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -43,14 +42,14 @@ public static class AllocationProbe
             for (; run < frames && autoplay is not { Finished: true }; run++)
             {
                 host.Frame();
-                if ((run + 1) % Window != 0) continue;
+                if ((run + 1) % window != 0) continue;
                 var now = GC.GetAllocatedBytesForCurrentThread();
-                windows.Add($"{(now - windowStart) / Window}");
+                windows.Add($"{(now - windowStart) / window}");
                 windowStart = now;
             }
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, run);
-            Console.WriteLine($"{target}: {perFrame} B a frame over {run} frames after frame {SettleFrames} (scene {rt.Scenes.ActiveSceneName})");
-            Console.WriteLine($"  B a frame in windows of {Window}: {string.Join(' ', windows)}");
+            Console.WriteLine($"{target}: {perFrame} B a frame over {run} frames after frame {settleFrames} (scene {rt.Scenes.ActiveSceneName})");
+            Console.WriteLine($"  B a frame in windows of {window}: {string.Join(' ', windows)}");
             foreach (var (type, kb) in ticks.Top(15)) Console.WriteLine($"  {kb,10:0} KB  {type}");
             return 0;
         }

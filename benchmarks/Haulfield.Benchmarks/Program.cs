@@ -6,13 +6,14 @@ namespace Haulfield.Benchmarks;
 /// A plain benchmark harness: each benchmark runs a warm-up, then timed iterations, and reports the
 /// median and 95th percentile time of one iteration and the managed bytes it allocated.
 /// Run: dotnet run -c Release --project benchmarks/Haulfield.Benchmarks [name-filter]
-/// (or -- --alloc SCENE|MODE:LEVEL [frames]: where a settled scene's allocations come from)
+/// (or -- --alloc SCENE|MODE:LEVEL [frames [settle [window]]]: where a settled scene's allocations come from)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args is ["--alloc", var target, ..]) return AllocationProbe.Run(target, args.Length > 2 ? int.Parse(args[2]) : 3000);
+        if (args is ["--alloc", var target, ..])
+            return AllocationProbe.Run(target, args.Length > 2 ? int.Parse(args[2]) : 3000, args.Length > 3 ? int.Parse(args[3]) : 600, args.Length > 4 ? int.Parse(args[4]) : 500);
         var filter = args.Length > 0 ? args[0] : "";
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)

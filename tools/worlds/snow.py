@@ -45,7 +45,7 @@ props = [
     {"kind": "tank", "at": [540, -560]},
     {"kind": "sign", "at": [-10, -420], "yaw": 0},
     {"kind": "sign", "at": [-30, 20], "yaw": 0},
-    {"kind": "barrier", "at": [-20, 35], "yaw": 0},
+    {"kind": "barrier", "at": [-30, 35], "yaw": 0},
     {"kind": "cone", "at": [-60, -230], "yaw": 90, "count": 5, "spacing": 6},
     {"kind": "car", "at": [340, -505], "yaw": 90},
     {"kind": "car", "at": [346, -505], "yaw": 90},

@@ -9,11 +9,12 @@ namespace Haulfield.Game.App;
 /// </summary>
 public abstract class GameLoop
 {
-    /// <summary>Frames after which the scene has settled and the managed allocations a frame are measured.</summary>
+    /// <summary>Frames after the start, or after the last scene load, when the scene has settled and the managed allocations a frame are measured.</summary>
     public const int SteadyFrom = 60;
 
     private long _allocatedAtSteady;
     private int _frames;
+    private int _steadyFrom = SteadyFrom;
 
     protected GameLoop(EngineRuntime runtime, LaunchOptions options, ScenarioRunner? runner, AutoplayRun? autoplay)
     {
@@ -56,13 +57,13 @@ public abstract class GameLoop
     protected string SteadyAllocations()
     {
         var perFrame = SteadyBytesPerFrame();
-        return perFrame >= 0 ? $"{perFrame} bytes allocated a frame after frame {SteadyFrom}" : "too short to measure allocations";
+        return perFrame >= 0 ? $"{perFrame} bytes allocated a frame after frame {_steadyFrom}" : "too short to measure allocations";
     }
 
-    /// <summary>Managed bytes a frame since frame <see cref="SteadyFrom"/>; -1 before it.</summary>
+    /// <summary>Managed bytes a frame since the steady frame; -1 before it.</summary>
     private long SteadyBytesPerFrame()
     {
-        var steadyFrames = _frames - SteadyFrom;
+        var steadyFrames = _frames - _steadyFrom;
         return steadyFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSteady) / steadyFrames : -1;
     }
 
@@ -75,6 +76,9 @@ public abstract class GameLoop
         double? secondsLimit = o.Seconds ?? (o.Frames == null && Runner == null && Autoplay == null ? DefaultSeconds : null);
         var end = secondsLimit is { } s ? rt.Time.RealTime + s - 1e-9 : double.MaxValue;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // A scene loaded later (a level's world, the next screen) is building, not steady play: measure from after it.
+        void Settle(Scene _) => _steadyFrom = Math.Max(_steadyFrom, _frames + 1 + SteadyFrom);
+        rt.Scenes.SceneLoaded += Settle;
 
         while (true)
         {
@@ -83,13 +87,14 @@ public abstract class GameLoop
             if (Autoplay is { Finished: true }) break;
             if (frameLimit is { } n && _frames >= n) break;
             if (rt.Time.RealTime >= end || Closed || rt.Device.QuitRequested) break;
-            if (_frames == SteadyFrom) _allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
+            if (_frames == _steadyFrom) _allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
             var ms = StepFrame();
             if (ms >= 0) Statistics.Add(ms);
             _frames++;
             // The limit ends the run at the top of the loop, after the scenario has seen this frame.
             Draw((frameLimit is { } m && _frames >= m) || rt.Time.RealTime >= end);
         }
+        rt.Scenes.SceneLoaded -= Settle;
         var steadyBytes = SteadyBytesPerFrame();
         Finish();
 

@@ -23,6 +23,8 @@ public sealed class RoadLine
     }
 
     public RoadData Data { get; }
+    /// <summary>Length laid ahead of the first authored point (a start carried on to the road it meets); structure distances count from after it.</summary>
+    public float Lead { get; init; }
     public Vector2[] Points { get; }
     public float[] Distance { get; }
     public float[] Heights { get; }
@@ -77,7 +79,7 @@ public sealed class RoadLine
         for (var i = 0; i < n; i++) raw[i] = ground(Points[i].X, Points[i].Y);
         foreach (var s in structures)
         {
-            int a = IndexAt(s.From), b = IndexAt(s.To);
+            int a = IndexAt(s.From + Lead), b = IndexAt(s.To + Lead);
             var kind = s.Kind == "tunnel" ? InTunnel : OnBridge;
             for (var i = a; i <= b; i++) Structure[i] = kind;
         }

@@ -13,6 +13,9 @@ public sealed class WorldColliders
 
     public int Count => _boxes.Count;
 
+    /// <summary>Every box as made: name, centre, size and rotation.</summary>
+    public IReadOnlyList<(string name, Vector3 centre, Vector3 size, Quaternion rotation)> Boxes => _boxes;
+
     /// <summary>A box centred at <paramref name="centre"/> of <paramref name="size"/>, turned by yaw (and pitch, for a ramp or a deck on a slope).</summary>
     public void Box(string name, Vector3 centre, Vector3 size, float yaw, float pitch = 0)
         => _boxes.Add((name, centre, size, GameMath.Euler(pitch, yaw, 0)));

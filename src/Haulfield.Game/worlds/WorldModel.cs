@@ -82,7 +82,7 @@ public sealed class WorldModel
         var stages = new List<string>();
         void Stage(string name) => stages.Add($"{name} {clock.Elapsed.TotalMilliseconds:F0}");
 
-        var roads = world.Roads.Select(r => new RoadLine(r)).ToList();
+        var roads = RoadJoins.Lines(world);
         var field = WorldTerrain.Build(world, roads, out var rivers);
         var surfaces = new SurfaceMap(world, roads, rivers);
         var network = new RoadNetwork(roads);
