@@ -131,7 +131,8 @@ public static class OfferWidgets
     {
         DoubleReward(buttonParent, anchor, offset, controller);
         RewardedInterstitial(resultScreen, canvas, null);
-        MoreGames(resultScreen, new Vector2(0, 0.5f), new Vector2(36, 0), OfferSettings.Current.ResultAccount, Promo.Frame);
+        // Beside the widest result panel (720) even on a 4:3 window, where the canvas is about 1110 wide.
+        MoreGames(resultScreen, new Vector2(0, 0.5f), new Vector2(16, 0), OfferSettings.Current.ResultAccount, Promo.Frame);
     }
 
     /// <summary>A failed screen's one promoted game, under its panel.</summary>
@@ -141,7 +142,7 @@ public static class OfferWidgets
     /// <summary>The "MORE GAMES" panel: the publisher's games one after another, a tap opens the store page.</summary>
     public static QAV_CrossPromotion MoreGames(SceneObject parent, Vector2 anchor, Vector2 offset, Developers account, Promo style)
     {
-        var size = style == Promo.Banner ? new Vector2(340, 84) : new Vector2(200, 230);
+        var size = style == Promo.Banner ? new Vector2(340, 84) : new Vector2(160, 230);
         var panel = UiKit.Panel(parent, "Promotion", anchor, size, UiKit.PanelFill, 18, offset).Owner;
         var banner = UiKit.Group(panel, "PromoBanner", Vector2.Zero, Vector2.Zero);
         banner.GetComponent<UiRect>()!.Stretch();
@@ -157,7 +158,7 @@ public static class OfferWidgets
         name.MinFontSize = 12;
         name.MaxFontSize = 22;
 
-        UiKit.Label(frame, "PromoFrameCaption", "MORE GAMES", new Vector2(0.5f, 0), new Vector2(180, 30), 18, UiKit.Accent, TextAnchor.MiddleCenter, bold: true, new Vector2(0, 22));
+        UiKit.Label(frame, "PromoFrameCaption", "MORE GAMES", new Vector2(0.5f, 0), new Vector2(150, 30), 18, UiKit.Accent, TextAnchor.MiddleCenter, bold: true, new Vector2(0, 22));
         var frameIcon = Icon(frame, "PromoIconFrame", new Vector2(0.5f, 0.5f), 140, new Vector2(0, 14), new Vector2(0.5f, 0.5f));
 
         var open = panel.AddComponent<Button>();

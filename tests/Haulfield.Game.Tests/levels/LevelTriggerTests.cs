@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulfield.Engine;
 using Haulfield.Game.Core;
 using Haulfield.Game.Levels;
+using Haulfield.Game.Settings;
 
 namespace Haulfield.Game.Tests.Levels;
 
@@ -137,7 +138,12 @@ public sealed class LevelTriggerTests
         Assert.True(start.Length > 2f, "the words are there, not the chimes alone");
         rig.Start();
         rig.Host.RunSeconds(0.8);
-        Assert.Contains(rig.Host.Runtime.GetSystem<AudioSystem>().Voices, v => v.Source == fx && v.IsOneShot && v.Clip == start);
+        AudioVoice Spoken() => rig.Host.Runtime.GetSystem<AudioSystem>().Voices.Single(v => v.Source == fx && v.IsOneShot && v.Clip == start);
+        Assert.True(Spoken().Gain > 0.1f);
+        // The effects volume of the settings reaches the voice.
+        Assert.True(rig.Controller.mixer!.SetFloat(SoundsManager.Sfx3DParameter, AudioMixer.SilentDb));
+        rig.Host.RunFrames(1);
+        Assert.Equal(0f, Spoken().Gain);
         rig.Host.RunSeconds(start.Length);
         Assert.False(fx.IsPlaying);
     }

@@ -94,8 +94,9 @@ internal static class FarmingScreens
         c.totalRewardText = CounterRow(body, "Coins", "totalRewardText", 150);
         // The double reward (a rewarded video, once a result), the bonus countdown and the publisher's games.
         OfferWidgets.CompleteScreenOffers(canvas, panel, body, new Vector2(0.5f, 1), new Vector2(0, -96), c.Owner);
-        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, -195, width: RowButtonWidth);
-        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 0, width: RowButtonWidth);
+        // Menu, Retry, Next from the left, as on the driving levels' result screens.
+        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, -195, width: RowButtonWidth);
+        Bottom(body, "Retry", "Retry", ButtonStyle.Secondary, c.RetryLevel, 0, width: RowButtonWidth);
         Bottom(body, "Next", "Next", ButtonStyle.Primary, c.NextLevel, 195, width: RowButtonWidth);
     }
 
@@ -104,8 +105,8 @@ internal static class FarmingScreens
         var panel = Dialog(canvas, "LevelFailedPanel", "Out of time", PanelSize, out var body);
         c.LevelFailedPanel = panel;
         UiKit.Label(body, "FailedText", "The field was not finished in time.", new Vector2(0.5f, 0), new Vector2(500, 80), 26, UiKit.DimInk, offset: new Vector2(0, 110)).Rect.Pivot = new Vector2(0.5f, 0);
-        Bottom(body, "Retry", "Retry", ButtonStyle.Primary, c.RetryLevel, -115);
-        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, 115);
+        Bottom(body, "MainMenu", "Menu", ButtonStyle.Secondary, c.MainMenu, -115);
+        Bottom(body, "Retry", "Retry", ButtonStyle.Primary, c.RetryLevel, 115);
         OfferWidgets.FailedScreenPromotion(panel);
     }
 
