@@ -92,6 +92,7 @@ public sealed class WorldModel
         Stage("terrain meshes");
 
         var colliders = new WorldColliders();
+        Edges(colliders, field);
         var batch = new SceneryBatch(materials, world.Look.FogStart + (world.Look.FogEnd - world.Look.FogStart) * 0.3f);
         float Ground(float x, float z) => field.SampleHeight(x, z);
         var roadMeshes = new RoadMeshes(batch, Ground, Junctions(network));
@@ -131,6 +132,23 @@ public sealed class WorldModel
             GenerateMilliseconds = clock.Elapsed.TotalMilliseconds,
             Stages = string.Join(", ", stages),
         };
+    }
+
+    /// <summary>Walls just inside the terrain's edge: past it there is no ground, and a rig that ran off would fall for ever.</summary>
+    private static void Edges(WorldColliders colliders, HeightField field)
+    {
+        const float inset = 3, thick = 2;
+        var low = field.Heights.Min();
+        var high = field.Heights.Max();
+        var o = field.Origin;
+        var w = (field.Columns - 1) * field.CellSize;
+        var d = (field.Rows - 1) * field.CellSize;
+        var y = (low + high) / 2;
+        var h = high - low + 40;
+        colliders.Box("WorldEdge", new Vector3(o.X + w / 2, y, o.Z + inset), new Vector3(w, h, thick), 0);
+        colliders.Box("WorldEdge", new Vector3(o.X + w / 2, y, o.Z + d - inset), new Vector3(w, h, thick), 0);
+        colliders.Box("WorldEdge", new Vector3(o.X + inset, y, o.Z + d / 2), new Vector3(thick, h, d), 0);
+        colliders.Box("WorldEdge", new Vector3(o.X + w - inset, y, o.Z + d / 2), new Vector3(thick, h, d), 0);
     }
 
     /// <summary>Nodes where roads meet, with the radius their carriageways and pavements cover.</summary>
