@@ -51,6 +51,9 @@ public sealed class QAV_CrossPromotion : Behaviour
         PromotionPanel?.SetActive(true);
         BannerPanel?.SetActive(PromoType == Promo.Banner);
         FramePanel?.SetActive(PromoType == Promo.Frame);
+        // The first game's picture and name at once, so the panel never shows an empty white frame until the first turn.
+        var games = Catalogue.PromoGames;
+        if (games.Count > 0) Show(games[index < games.Count ? index : 0]);
     }
 
     public void GetGames()
@@ -66,7 +69,12 @@ public sealed class QAV_CrossPromotion : Behaviour
         var games = Catalogue.PromoGames;
         if (games.Count == 0) return;
         if (index >= games.Count) index = 0;
-        var g = games[index];
+        Show(games[index]);
+        index = index == games.Count - 1 ? 0 : index + 1;
+    }
+
+    private void Show(Games g)
+    {
         if (PromoType == Promo.Frame)
         {
             if (Icon_frame != null) Icon_frame.Sprite = g.Icon;
@@ -79,7 +87,6 @@ public sealed class QAV_CrossPromotion : Behaviour
             if (Name_banner != null) Name_banner.Content = promoName;
         }
         promoLink = StoreLink(g.BundleID);
-        index = index == games.Count - 1 ? 0 : index + 1;
     }
 
     /// <summary>The store page of an application identifier, from the store's base address setting.</summary>

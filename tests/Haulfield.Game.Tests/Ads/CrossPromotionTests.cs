@@ -65,6 +65,20 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal("https://store.example/details?id=com.ex.g1", Assert.Single(_host.Runtime.Device.OpenedLinks));
     }
 
+    [Theory]
+    [InlineData(Promo.Frame)]
+    [InlineData(Promo.Banner)]
+    public void A_promotion_shows_its_first_game_from_the_first_frame_and_turns_on_as_before(Promo style)
+    {
+        Catalogue(Developers.Sarnoq, Games("One", "Two"));
+        var promo = Promotion(Developers.Sarnoq, style);
+        _host.RunFrames(2);
+        Assert.Equal("One", promo.PromoName);
+        Assert.NotNull((style == Promo.Frame ? promo.Icon_frame : promo.Icon_banner)!.Sprite);
+        _host.RunSeconds(6.1);
+        Assert.Equal("Two", promo.PromoName);
+    }
+
     [Fact]
     public void A_second_promotion_with_another_account_shows_the_first_catalogue_from_its_first_game()
     {
