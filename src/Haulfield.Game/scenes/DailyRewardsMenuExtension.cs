@@ -5,7 +5,8 @@ public sealed class DailyRewardsMenuExtension : IMainMenuExtension
 {
     public void Build(MainMenuParts menu)
     {
-        var rewards = DailyRewardsPanel.Build(menu.DailyRewardsRoot);
+        // The corner button belongs to the home screen: it goes with it when the mode panel shows.
+        var rewards = DailyRewardsPanel.Build(menu.Home);
         rewards.OnRewardClaim.AddListener(menu.Menu.UpdateCoins);
     }
 }
