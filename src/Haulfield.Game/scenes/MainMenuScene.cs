@@ -39,8 +39,6 @@ public sealed class MainMenuScene : ISceneBuilder
         {
             menu.onMenuPlayClick();
             home.SetActive(false);
-            // The calendar's opener belongs to the home screen; left up it would peek out under the mode panel's Back.
-            dailyRewards.SetActive(false);
             modePanel!.SetActive(true);
             // The panel opens with the mode in play shown chosen.
             var tile = Array.IndexOf(MenuContent.TileModes, GameManager.Instance.currentGameMode);
@@ -51,7 +49,6 @@ public sealed class MainMenuScene : ISceneBuilder
             menu.onBackButtonModeSelection();
             modePanel!.SetActive(false);
             home.SetActive(true);
-            dailyRewards.SetActive(true);
         }
         modePanel = ModePanelBuilder.Build(canvas, content, menu, CloseModes);
         home.Transform.FindDeep("Play")!.Owner.GetComponent<Button>()!.OnClick.AddListener(OpenModes);
