@@ -81,7 +81,7 @@ levels = [
     (("ForestTrack", 60, 1), ("FordTrack", 160, 1)),      # 3 (task)
     (("FordTrack", 40, 1), ("FordTrack", 700, 1)),        # 4 through the ford
     (("Highway", 520, 1), ("QuarryTrack", 330, 1)),       # 5 down into the quarry (semi)
-    (("QuarryTrack", 40, 1), ("RidgeTrack", 380, 1)),     # 6
+    (("QuarryTrack", 40, -1), ("RidgeTrack", 380, 1)),    # 6 facing the Highway it leaves by
     (("RidgeTrack", 60, 1), ("HillClimb", 560, 1)),       # 7 the hill climb (task)
     (("HillClimb", 600, -1), ("EastTrack", 150, -1)),     # 8 steep descent
     (("EastTrack", 100, 1), ("NorthTrack", 500, -1)),     # 9
