@@ -502,8 +502,9 @@ public sealed class UiSystem : EngineSystem
         if (_focused != null && (!_focused.Exists() || !_focused.IsInteractable() || !IsCurrent(_focused.Rect)))
         {
             SetFocus(null);
-            // Driving the menus by keys, the focus moves on to the screen or dialog that took the control's place.
-            if (_keyboardMode) SetFocus(DefaultFocusTarget());
+            // Driving the menus by keys, the focus moves on to the screen or dialog that took the control's place;
+            // in play (no canvas takes the arrows) it stays away, or Space (the handbrake) would press an on-screen control.
+            if (_keyboardMode && NavigatesByArrows()) SetFocus(DefaultFocusTarget());
         }
         if (_focused != null) _lastFocusRect = _focused.Rect.ScreenRect;
 
