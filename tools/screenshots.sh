@@ -48,3 +48,8 @@ farm_seconds=(0 80 85 80 95 80 85 125 62 82 112)
 for level in ${FARM_LEVELS:-1 5 10}; do
   shot "farming-$level" "${farm_seconds[$level]}" --autoplay "farming:$level" --memory-mb 2048 || true
 done
+
+# Smaller files for the repository: the same pictures in a 256-colour palette, where pngquant is installed.
+if command -v pngquant >/dev/null 2>&1; then
+  for f in "$out"/*.png; do pngquant --quality 60-85 --speed 3 --force --output "$f" "$f" || true; done
+fi

@@ -20,10 +20,6 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_timeWarning = new(SoundEffects.TimeWarning);
     private static readonly Lazy<AudioClip> s_complete = new(SoundEffects.LevelComplete);
     private static readonly Lazy<AudioClip> s_failed = new(SoundEffects.LevelFailed);
-    private static readonly Lazy<AudioClip> s_levelStart = new(() => SpokenPrompts.WithLeadIn(SoundEffects.LevelStart(), SpokenPrompts.LevelStart, SpokenPrompts.LevelStartVoiceAt));
-    private static readonly Lazy<AudioClip> s_turnRight = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(1), SpokenPrompts.TurnRight));
-    private static readonly Lazy<AudioClip> s_turnLeft = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(-1), SpokenPrompts.TurnLeft));
-    private static readonly Lazy<AudioClip> s_straight = new(() => SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(0), SpokenPrompts.GoStraight));
     private static readonly Lazy<AudioClip> s_airBrake = new(SoundEffects.AirBrake);
     private static readonly Lazy<AudioClip> s_reverse = new(SoundEffects.ReverseBeeper);
     private static readonly Lazy<AudioClip> s_gear = new(SoundEffects.GearChange);
@@ -46,10 +42,19 @@ public static class GameSounds
     public static AudioClip TimeWarning => s_timeWarning.Value;
     public static AudioClip LevelComplete => s_complete.Value;
     public static AudioClip LevelFailed => s_failed.Value;
-    public static AudioClip LevelStart => s_levelStart.Value;
-    public static AudioClip TurnRight => s_turnRight.Value;
-    public static AudioClip TurnLeft => s_turnLeft.Value;
-    public static AudioClip GoStraight => s_straight.Value;
+    // The spoken prompts read their voice files from the run's content (a data-folder override included), so
+    // they are made once per run rather than once per process.
+    private sealed class Prompts
+    {
+        public AudioClip? LevelStart, TurnRight, TurnLeft, GoStraight;
+    }
+
+    private static Prompts RunPrompts => EngineRuntime.CurrentOrNull?.Singleton(static () => new Prompts()) ?? new Prompts();
+
+    public static AudioClip LevelStart => RunPrompts.LevelStart ??= SpokenPrompts.WithLeadIn(SoundEffects.LevelStart(), SpokenPrompts.LevelStart, SpokenPrompts.LevelStartVoiceAt);
+    public static AudioClip TurnRight => RunPrompts.TurnRight ??= SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(1), SpokenPrompts.TurnRight);
+    public static AudioClip TurnLeft => RunPrompts.TurnLeft ??= SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(-1), SpokenPrompts.TurnLeft);
+    public static AudioClip GoStraight => RunPrompts.GoStraight ??= SpokenPrompts.WithLeadIn(SoundEffects.TurnCue(0), SpokenPrompts.GoStraight);
     public static AudioClip Horn => SoundBank.Horn;
     public static AudioClip AirBrake => s_airBrake.Value;
     public static AudioClip ReverseBeeper => s_reverse.Value;
