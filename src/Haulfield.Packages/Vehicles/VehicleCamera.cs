@@ -17,7 +17,8 @@ namespace Haulfield.Packages.Vehicles;
 public sealed class VehicleCamera : Behaviour
 {
     public VehicleController? target;
-    public CameraView view = CameraView.NearChase;
+    // The whole rig with its trailers in view, as a player of truck games expects first; B cycles the others.
+    public CameraView view = CameraView.FarChase;
     /// <summary>Multiplies the chase distance (the mouse wheel sets it, within <see cref="MinZoom"/>..<see cref="MaxZoom"/>).</summary>
     public float zoom = 1f;
     /// <summary>Degrees the view turns while looking left or right.</summary>
