@@ -12,27 +12,11 @@ public sealed class ScreenFader : Behaviour
     public Image? _image;
 
     /// <summary>The run's fader, or none if no scene has brought one yet.</summary>
-    public static ScreenFader? Instance
-    {
-        get
-        {
-            var f = EngineRuntime.CurrentOrNull?.GetSingleton<ScreenFader>();
-            return f.Exists() ? f : null;
-        }
-    }
+    public static ScreenFader? Instance => KeptInstance.Of<ScreenFader>();
 
     protected override void OnCreate()
     {
-        var overlay = Owner.Parent ?? Owner;
-        if (Instance == null)
-        {
-            Runtime.SetSingleton(this);
-            SceneObject.KeepAcrossLoads(overlay);
-        }
-        else
-        {
-            SceneObject.Destroy(overlay);
-        }
+        KeptInstance.Claim(this, Owner.Parent ?? Owner);
         _image = GetComponent<Image>();
         if (_image != null) _image.Enabled = false;
     }

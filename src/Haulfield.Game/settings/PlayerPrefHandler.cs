@@ -32,25 +32,9 @@ public sealed class PlayerPrefHandler : Behaviour
     public const int DefaultVibration = 1;
 
     /// <summary>The run's handler, or none before a scene has brought one.</summary>
-    public static PlayerPrefHandler? Instance
-    {
-        get
-        {
-            var h = EngineRuntime.CurrentOrNull?.GetSingleton<PlayerPrefHandler>();
-            return h.Exists() ? h : null;
-        }
-    }
+    public static PlayerPrefHandler? Instance => KeptInstance.Of<PlayerPrefHandler>();
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        Runtime.SetSingleton(this);
-        SceneObject.KeepAcrossLoads(Owner);
-    }
+    protected override void OnCreate() => KeptInstance.Claim(this, Owner);
 
     /// <summary>An object carrying a handler, for a scene builder; in every scene after the first it removes itself.</summary>
     public static SceneObject Build(string name = nameof(PlayerPrefHandler))

@@ -46,25 +46,9 @@ public sealed class SoundsManager : Behaviour
     private readonly HashSet<AudioSource> _startWhenReady = new();
 
     /// <summary>The run's manager, or none before a scene has brought one.</summary>
-    public static SoundsManager? Instance
-    {
-        get
-        {
-            var m = EngineRuntime.CurrentOrNull?.GetSingleton<SoundsManager>();
-            return m.Exists() ? m : null;
-        }
-    }
+    public static SoundsManager? Instance => KeptInstance.Of<SoundsManager>();
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        Runtime.SetSingleton(this);
-        SceneObject.KeepAcrossLoads(Owner);
-    }
+    protected override void OnCreate() => KeptInstance.Claim(this, Owner);
 
     protected override void OnStart()
     {
